@@ -1,0 +1,19 @@
+namespace Quorvel.Bench;
+
+public static class Program
+{
+    static readonly Dictionary<string, Func<int>> Benchmarks = new(StringComparer.Ordinal)
+    {
+        ["frame-loop"] = FrameLoopBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 1 && Benchmarks.TryGetValue(args[0], out var run)) return run();
+
+        Console.Error.WriteLine(args.Length == 0 ? "No benchmark named." : $"Unknown benchmark '{string.Join(' ', args)}'.");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Quorvel.Bench -- NAME");
+        Console.Error.WriteLine("benchmarks: " + string.Join(", ", Benchmarks.Keys));
+        return 2;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Quorvel.Engine.Serialization;
+
+internal sealed class QuaternionConverter : JsonConverter<Quaternion>
+{
+    public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        Span<float> c = stackalloc float[4];
+        VectorComponents.Read(ref reader, options, c);
+        return new Quaternion(c[0], c[1], c[2], c[3]);
+    }
+
+    public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options) =>
+        VectorComponents.Write(writer, options, [value.X, value.Y, value.Z, value.W]);
+}

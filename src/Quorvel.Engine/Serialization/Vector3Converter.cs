@@ -1,0 +1,18 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Quorvel.Engine.Serialization;
+
+internal sealed class Vector3Converter : JsonConverter<Vector3>
+{
+    public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        Span<float> c = stackalloc float[3];
+        VectorComponents.Read(ref reader, options, c);
+        return new Vector3(c[0], c[1], c[2]);
+    }
+
+    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
+        VectorComponents.Write(writer, options, [value.X, value.Y, value.Z]);
+}
