@@ -14,6 +14,15 @@ public sealed class RaylibBackend : IBackend
 
     readonly ScreenCapture capture = new();
     readonly PlaceholderView view = new();
+
+    // Frame order: devices are polled in this order, and drawing goes scene first, canvases over it.
+    readonly IRaylibModule[] modules =
+    [
+        new Input.RaylibInput(),
+        new Rendering.RaylibSceneRenderer(),
+        new UI.RaylibCanvasRenderer(),
+        new Audio.RaylibAudio(),
+    ];
     GameHost? host;
     bool firstFrame = true;
     bool focused = true;
@@ -44,6 +53,7 @@ public sealed class RaylibBackend : IBackend
         // Virtual displays report 0; keep the engine's 60 Hz default then.
         if (hz > 0) Application.RefreshRate = hz;
         ApplyDisplaySettings();
+        foreach (var m in modules) m.Initialize(host);
     }
 
     public double BeginFrame()
@@ -66,9 +76,14 @@ public sealed class RaylibBackend : IBackend
             focused = nowFocused;
             host?.SetFocus(nowFocused);
         }
+        foreach (var m in modules) m.PollInput();
     }
 
-    public void Render() => view.Draw();
+    public void Render()
+    {
+        view.Draw();
+        foreach (var m in modules) m.Render();
+    }
 
     public void EndFrame()
     {
@@ -84,6 +99,11 @@ public sealed class RaylibBackend : IBackend
 
     public void Shutdown()
     {
+        foreach (var m in modules)
+        {
+            try { m.Shutdown(); }
+            catch (Exception e) { Log.Exception(e, "[Raylib] Module shutdown"); }
+        }
         if (RL.IsWindowReady()) RL.CloseWindow();
     }
 

@@ -50,6 +50,7 @@ public sealed class GameHost : IDisposable
         // A new host is a fresh start: stored settings reload from disk, generated assets register again.
         StoredSettings.Reset();
         Resources.ResetGenerated();
+        EngineModules.Install();
         SafeEvents.Invoke(Starting, "[Host] Starting");
 
         var host = new GameHost(backend, options);

@@ -152,6 +152,9 @@ internal sealed class SceneRuntime
                 DestroyTree(o);
                 SiblingsOf(o.Transform).Remove(o.Transform);
                 return;
+            case Storage.Asset a:
+                a.MarkDestroyed();
+                return;
         }
     }
 

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Quorvel.Engine.Maths;
+using Quorvel.Engine.Storage;
+
+namespace Quorvel.Engine.Rendering;
+
+/// <summary>
+/// A mesh built in code. The CPU copy is always readable. Arrays are copied on set (as a caller
+/// would expect of a property). Every change bumps <see cref="Version"/> so a backend re-uploads.
+/// Winding: clockwise seen from the front, in the game's left-handed world.
+/// </summary>
+public sealed class Mesh : Asset
+{
+    Vector3[] vertices = [];
+    Vector3[] normals = [];
+    Vector4[] tangents = [];
+    Vector2[] uv = [];
+    Vector2[] uv2 = [];
+    Color[] colors = [];
+    readonly List<SubMesh> subMeshes = [new SubMesh([])];
+
+    public int Version { get; private set; }
+
+    /// <summary>Marked dynamic: a backend keeps it in a buffer that is cheap to rewrite.</summary>
+    public bool IsDynamic { get; set; }
+
+    public Bounds Bounds { get; set; }
+
+    public int VertexCount => vertices.Length;
+
+    public Vector3[] Vertices { get => (Vector3[])vertices.Clone(); set { vertices = Copy(value); Changed(); } }
+    public Vector3[] Normals { get => (Vector3[])normals.Clone(); set { normals = Copy(value); Changed(); } }
+    public Vector4[] Tangents { get => (Vector4[])tangents.Clone(); set { tangents = Copy(value); Changed(); } }
+    public Vector2[] Uv { get => (Vector2[])uv.Clone(); set { uv = Copy(value); Changed(); } }
+
+    /// <summary>The second texture-coordinate set.</summary>
+    public Vector2[] Uv2 { get => (Vector2[])uv2.Clone(); set { uv2 = Copy(value); Changed(); } }
+
+    public Color[] Colors { get => (Color[])colors.Clone(); set { colors = Copy(value); Changed(); } }
+
+    /// <summary>Read-only views without a copy, for hot loops and backends.</summary>
+    public ReadOnlySpan<Vector3> VerticesView => vertices;
+    public ReadOnlySpan<Vector3> NormalsView => normals;
+    public ReadOnlySpan<Vector4> TangentsView => tangents;
+    public ReadOnlySpan<Vector2> UvView => uv;
+    public ReadOnlySpan<Vector2> Uv2View => uv2;
+    public ReadOnlySpan<Color> ColorsView => colors;
+
+    public int SubMeshCount
+    {
+        get => subMeshes.Count;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), "A mesh has at least one sub-mesh.");
+            while (subMeshes.Count < value) subMeshes.Add(new SubMesh([]));
+            if (subMeshes.Count > value) subMeshes.RemoveRange(value, subMeshes.Count - value);
+            Changed();
+        }
+    }
+
+    /// <summary>Every triangle of every sub-mesh, in sub-mesh order.</summary>
+    public int[] Triangles
+    {
+        get => subMeshes.SelectMany(s => s.Triangles).ToArray();
+        set
+        {
+            subMeshes.Clear();
+            subMeshes.Add(new SubMesh(CheckTriangles(value)));
+            Changed();
+        }
+    }
+
+    public int[] GetTriangles(int subMesh) => (int[])subMeshes[subMesh].Triangles.Clone();
+
+    public ReadOnlySpan<int> GetTrianglesView(int subMesh) => subMeshes[subMesh].Triangles;
+
+    public void SetTriangles(int[] triangles, int subMesh, bool recalculateBounds = true)
+    {
+        if (subMesh >= subMeshes.Count) SubMeshCount = subMesh + 1;
+        subMeshes[subMesh].Triangles = CheckTriangles(triangles);
+        if (recalculateBounds) RecalculateBounds();
+        Changed();
+    }
+
+    /// <summary>More than 65,535 vertices need 32-bit indices.</summary>
+    public bool Needs32BitIndices => vertices.Length > ushort.MaxValue;
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Area-weighted vertex normals from the triangles (vertices are not merged).</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[vertices.Length];
+        foreach (var sub in subMeshes)
+        {
+            var t = sub.Triangles;
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                var a = vertices[t[i]];
+                var b = vertices[t[i + 1]];
+                var c = vertices[t[i + 2]];
+                // Clockwise front faces in a left-handed world: (b − a) × (c − a) points out of the front.
+                var face = Vector3.Cross(b - a, c - a);
+                n[t[i]] += face;
+                n[t[i + 1]] += face;
+                n[t[i + 2]] += face;
+            }
+        }
+        for (int i = 0; i < n.Length; i++)
+        {
+            float len = n[i].Length();
+            n[i] = len > 1e-12f ? n[i] / len : Vector3.UnitY;
+        }
+        normals = n;
+        Changed();
+    }
+
+    public void Clear()
+    {
+        vertices = [];
+        normals = [];
+        tangents = [];
+        uv = [];
+        uv2 = [];
+        colors = [];
+        subMeshes.Clear();
+        subMeshes.Add(new SubMesh([]));
+        Bounds = default;
+        Changed();
+    }
+
+    /// <summary>A separate copy (per-instance edits leave the shared mesh alone).</summary>
+    public Mesh Copy()
+    {
+        var m = new Mesh
+        {
+            Name = Name,
+            vertices = (Vector3[])vertices.Clone(),
+            normals = (Vector3[])normals.Clone(),
+            tangents = (Vector4[])tangents.Clone(),
+            uv = (Vector2[])uv.Clone(),
+            uv2 = (Vector2[])uv2.Clone(),
+            colors = (Color[])colors.Clone(),
+            Bounds = Bounds,
+            IsDynamic = IsDynamic,
+        };
+        m.subMeshes.Clear();
+        foreach (var s in subMeshes) m.subMeshes.Add(new SubMesh((int[])s.Triangles.Clone()));
+        return m;
+    }
+
+    void Changed() => Version++;
+
+    static T[] Copy<T>(T[]? source) => source == null ? [] : (T[])source.Clone();
+
+    int[] CheckTriangles(int[] triangles)
+    {
+        ArgumentNullException.ThrowIfNull(triangles);
+        if (triangles.Length % 3 != 0) throw new ArgumentException("Triangle lists hold three indices per triangle.", nameof(triangles));
+        foreach (var i in triangles)
+        {
+            if ((uint)i >= (uint)vertices.Length)
+                throw new ArgumentOutOfRangeException(nameof(triangles), $"Index {i} is outside the {vertices.Length} vertices; set vertices first.");
+        }
+        return (int[])triangles.Clone();
+    }
+}

@@ -1,0 +1,75 @@
+using Quorvel.Engine.Maths;
+using Quorvel.Engine.Storage;
+
+namespace Quorvel.Engine.Rendering;
+
+/// <summary>
+/// A texture written in code. Pixels are stored bottom row first (index 0 = bottom-left = UV (0, 0));
+/// only PNG files and screen captures flip rows. Changes reach the GPU after <see cref="Apply"/>.
+/// </summary>
+public class Texture2D : Asset
+{
+    Color32[] pixels;
+
+    public Texture2D(int width, int height, bool mipmaps = false, bool linear = false)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a width and height of at least 1.");
+        Width = width;
+        Height = height;
+        Mipmaps = mipmaps;
+        Linear = linear;
+        pixels = new Color32[width * height];
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public bool Mipmaps { get; }
+
+    /// <summary>Linear data (masks, lookup maps) rather than sRGB colour.</summary>
+    public bool Linear { get; }
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    public WrapMode WrapMode { get; set; } = WrapMode.Repeat;
+
+    public int AnisoLevel { get; set; } = 1;
+
+    /// <summary>Bumped by every <see cref="Apply"/>; backends re-upload when it changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The pixel array itself, bottom row first (writes need <see cref="Apply"/>).</summary>
+    public Color32[] RawPixels => pixels;
+
+    public Color32 GetPixel(int x, int y) => pixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Color32 c) => pixels[Index(x, y)] = c;
+
+    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+
+    public void SetPixels32(Color32[] source)
+    {
+        if (source.Length != pixels.Length) throw new ArgumentException($"Expected {pixels.Length} pixels, got {source.Length}.", nameof(source));
+        Array.Copy(source, pixels, pixels.Length);
+    }
+
+    /// <summary>Resizes, dropping the contents.</summary>
+    public void Reinitialize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a width and height of at least 1.");
+        Width = width;
+        Height = height;
+        pixels = new Color32[width * height];
+        Version++;
+    }
+
+    /// <summary>Marks the pixels changed so the next draw uploads them.</summary>
+    public void Apply() => Version++;
+
+    int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside {Width}×{Height}.");
+        return y * Width + x;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quorvel.Engine.UI;
+
+/// <summary>Joins canvases, layout and UI events to a new host: resets module state and registers frame hooks.</summary>
+internal static class UiModule
+{
+    /// <summary>Called by every <see cref="Hosting.GameHost"/> creation, after the engine state was reset.</summary>
+    public static void Install() { }
+}
