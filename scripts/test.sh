@@ -62,7 +62,10 @@ failed=$((failed + trx_failed))
 # A test run that failed without counting a failure (a crash, a missing result file) still counts as one.
 if [ "$test_rc" -ne 0 ] && [ "$trx_failed" -eq 0 ]; then failed=$((failed + 1)); fi
 
-if bash tests/smoke/smoke.sh; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+# Every script in tests/smoke is one test of the real program in a window.
+for smoke in tests/smoke/*.sh; do
+    if bash "$smoke"; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+done
 
 summary
 [ "$failed" -eq 0 ]
