@@ -96,4 +96,28 @@ public class CloneTests
         Assert.Equal(new System.Numerics.Vector3(5, 5, 5), atPose.Transform.Position);
         Assert.Null(atPose.Transform.Parent);
     }
+
+    [Fact]
+    public void Template_builds_fresh_copies_with_its_root_rotation_and_wakes_them_only_when_placed()
+    {
+        using var host = TestHost.Start(("Main", _ => { }));
+        CallLog.Clear();
+        var rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 1f);
+        var template = new SceneTemplate("Cars/Test", () =>
+        {
+            var root = new SceneObject("Car");
+            CallLog.Add("built");
+            root.AddComponent<Recorder>();
+            return root;
+        }, rotation);
+
+        var a = template.Instantiate();
+        var b = template.Instantiate();
+
+        Assert.NotSame(a, b);
+        Assert.Equal(["built", "Car.Awake", "Car.OnEnable", "built", "Car.Awake", "Car.OnEnable"], CallLog.Calls);
+        Assert.Equal(rotation, a.Transform.LocalRotation);
+        Assert.Null(a.Transform.Parent);
+        Assert.Null(SceneObject.Find("[template holder]"));
+    }
 }
