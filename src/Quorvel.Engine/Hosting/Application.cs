@@ -9,8 +9,8 @@ public static class Application
     /// <summary>0 = no vsync, 1 = wait for every refresh. The windowed host applies changes at once.</summary>
     public static int VSyncCount { get; set; }
 
-    /// <summary>Display refresh rate in hertz, as reported by the backend (60 when unknown).</summary>
-    public static double RefreshRate { get; internal set; } = 60;
+    /// <summary>Display refresh rate in hertz, exact (59.94), as the backend reports it; 60 when unknown. Tests set it.</summary>
+    public static double RefreshRate { get; set; } = 60;
 
     /// <summary>True once quitting has begun.</summary>
     public static bool IsQuitting { get; internal set; }

@@ -94,6 +94,7 @@ public static class JsonRecords
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
         options.Converters.Add(new FloatConverter());
+        options.Converters.Add(new TextConverter());
         options.Converters.Add(new DoubleConverter());
         options.Converters.Add(new Vector2Converter());
         options.Converters.Add(new Vector3Converter());

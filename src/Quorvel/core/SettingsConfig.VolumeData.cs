@@ -1,3 +1,6 @@
+using System.Globalization;
+using Quorvel.Engine.Maths;
+
 namespace Quorvel.Core;
 
 public static partial class SettingsConfig
@@ -8,5 +11,17 @@ public static partial class SettingsConfig
     {
         public string music = "1";
         public string sfx = "1";
+
+        public float GetMusicVolume() => ParseVolume(music);
+
+        public float GetSfxVolume() => ParseVolume(sfx);
+
+        /// <summary>"1" and "0" at the ends, else at most two decimals ("0.##").</summary>
+        public static string FormatVolume(float value)
+        {
+            if (MathUtil.Approximately(value, 1f)) return "1";
+            if (MathUtil.Approximately(value, 0f)) return "0";
+            return value.ToString("0.##", CultureInfo.InvariantCulture);
+        }
     }
 }

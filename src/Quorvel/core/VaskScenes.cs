@@ -50,6 +50,8 @@ public static class VaskScenes
     [StartupRoutine(StartupWave.SubsystemRegistration)]
     public static void Init()
     {
+        // A fresh start: subscribers of an earlier run (a test host) go too.
+        Entered = null;
         ready.Clear();
         preloading = null;
         runner = null;

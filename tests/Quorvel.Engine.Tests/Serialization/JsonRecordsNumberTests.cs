@@ -90,4 +90,21 @@ public class JsonRecordsNumberTests
         Assert.Equal(new Vector3(0f, 2f, 0f), read.position);
         Assert.Equal(new Color(1f, 0f, 0f, 0f), read.tint);
     }
+
+    class Texts
+    {
+        public string key = "W";
+        public string volume = "1";
+    }
+
+    [Theory]
+    [InlineData("{\"key\": 119, \"volume\": 75}", "119", "75")]
+    [InlineData("{\"key\": \"Space\", \"volume\": 0.5}", "Space", "0.5")]
+    [InlineData("{}", "W", "1")]
+    public void A_number_where_text_is_expected_reads_as_its_decimal_text(string json, string key, string volume)
+    {
+        var read = JsonRecords.FromJson<Texts>(json)!;
+        Assert.Equal(key, read.key);
+        Assert.Equal(volume, read.volume);
+    }
 }
