@@ -1,10 +1,257 @@
+using System.Collections;
+using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Maths;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Time;
+using Quorvel.Racing;
+using Quorvel.UI;
+using Quorvel.Vehicle;
 
 namespace Quorvel.Core;
 
-/// <summary>The persistent scene-loading service and its overlay.</summary>
+/// <summary>
+/// The persistent scene-loading service: the one way the game changes scene. It refuses or queues
+/// requests while a load runs, loads behind its overlay, switches instantly to preloaded menu scenes
+/// or loads silently when the loading screen is off, and on race maps waits until the race is ready.
+/// </summary>
 public sealed class VaskLoadingScreen : Component
 {
-    /// <summary>A load started through the loading screen is in progress.</summary>
+    public const string ObjectName = "[Vask Loading Screen]";
+    const string LogTag = "[Vask Loading Screen]";
+    const float SpeedometerWaitSeconds = 2f;
+    const float BodyWaitSeconds = 6f;
+    const float PreloadWaitSeconds = 10f;
+
+    static bool firstLoad = true;
+    static int loadingFromHandle;
+    static string? queuedScene;
+
+    public static VaskLoadingScreen? Instance { get; private set; }
+
+    /// <summary>A load started by <see cref="LoadScene(string)"/> is in progress.</summary>
     public static bool IsLoading { get; internal set; }
+
+    /// <summary>The overlay's progress bar, 0..1.</summary>
+    public float BarFill { get; private set; }
+
+    /// <summary>The overlay is up.</summary>
+    public bool OverlayVisible { get; private set; }
+
+    [StartupRoutine(StartupWave.SubsystemRegistration)]
+    static void ResetStatics()
+    {
+        Instance = null;
+        firstLoad = true;
+        IsLoading = false;
+        loadingFromHandle = 0;
+        queuedScene = null;
+    }
+
+    [StartupRoutine(StartupWave.BeforeFirstScene)]
+    public static void AutoInit()
+    {
+        if (Instance) return;
+        var obj = new SceneObject(ObjectName);
+        DontDestroyOnLoad(obj);
+        obj.AddComponent<VaskLoadingScreen>();
+        Log.Info("<color=#0f9fff>[Vask Loading Screen]</color> Auto-initialized.");
+    }
+
+    protected override void Awake()
+    {
+        if (Instance && Instance != this)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(SceneObject);
+        HideOverlay();
+        VaskScenes.Entered -= OnEntered;
+        VaskScenes.Entered += OnEntered;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        VaskScenes.Entered -= OnEntered;
+        Instance = null;
+    }
+
+    void OnEntered(Scene scene, LoadSceneMode mode)
+    {
+        if (!firstLoad) return;
+        firstLoad = false;
+        Log.Info("<color=#0f9fff>[Vask Loading Screen]</color> First scene '" + scene.Name +
+                 "' loaded — loading screen now active for future loads.");
+    }
+
+    /// <summary>The scene at a build index.</summary>
+    public static void LoadScene(int sceneIndex)
+    {
+        var name = SceneRegistry.NameAt(sceneIndex);
+        if (name.Length == 0)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, LogTag + " Invalid scene index: {0}", sceneIndex));
+            return;
+        }
+        LoadScene(name);
+    }
+
+    /// <summary>Changes scene. Names resolve only through the build list.</summary>
+    public static void LoadScene(string sceneName)
+    {
+        if (IsLoading)
+        {
+            // Queue only once the scene being left is no longer active, whatever the names (a reload has equal names).
+            if (SceneManager.GetActiveScene().Handle != loadingFromHandle)
+            {
+                queuedScene = sceneName;
+                Log.Info(LogTag + " '" + sceneName + "' requested while the scene is finishing loading: queued.");
+            }
+            else
+            {
+                Log.Warning(LogTag + " Already loading a scene, ignoring request.");
+            }
+            return;
+        }
+
+        if (!Instance)
+        {
+            Log.Warning(LogTag + " Instance not found, falling back to direct load.");
+            DirectLoad(sceneName);
+            return;
+        }
+
+        if (firstLoad)
+        {
+            firstLoad = false;
+            DirectLoad(sceneName);
+            return;
+        }
+
+        var self = Instance!;
+        if (!VaskScenes.HiddenLoading)
+        {
+            VaskScenes.StopPreloading();
+            self.StartRoutine(self.LoadRoutine(sceneName));
+            return;
+        }
+
+        if (VaskScenes.TryShow(sceneName)) return;
+        if (VaskScenes.IsPreloading(sceneName))
+        {
+            self.StartRoutine(self.WaitForPreload(sceneName));
+            return;
+        }
+        VaskScenes.StopPreloading();
+        self.StartRoutine(self.SilentLoad(sceneName));
+    }
+
+    static void DirectLoad(string sceneName)
+    {
+        if (!SceneManager.ExistsInBuild(sceneName))
+        {
+            Log.Error(LogTag + " Scene is unavailable: " + sceneName);
+            return;
+        }
+        SceneManager.LoadScene(sceneName);
+    }
+
+    static void BeginLoad()
+    {
+        IsLoading = true;
+        // The identity, not the name, of the scene being left: a reload leaves a scene of the same name.
+        loadingFromHandle = SceneManager.GetActiveScene().Handle;
+    }
+
+    IEnumerator LoadRoutine(string sceneName)
+    {
+        if (!SceneManager.ExistsInBuild(sceneName))
+        {
+            Log.Error(LogTag + " Scene is unavailable: " + sceneName);
+            yield break;
+        }
+        BeginLoad();
+        BarFill = 0f;
+        ShowOverlay();
+        yield return null; // the overlay is drawn before loading starts
+
+        var op = SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Single);
+        while (op != null && !op.IsDone)
+        {
+            BarFill = op.Progress;
+            yield return null;
+        }
+
+        if (RaceMaps.IsRaceScene(SceneManager.GetActiveScene().Name))
+        {
+            BarFill = 0.9f;
+            yield return RaceReadyWait(sceneName, driveBar: true);
+        }
+        BarFill = 1f;
+        HideOverlay();
+        EndLoad();
+    }
+
+    IEnumerator RaceReadyWait(string destination, bool driveBar)
+    {
+        if (!RaceMaps.IsRaceScene(destination)) yield break;
+        bool StillThere() => SceneManager.GetActiveScene().Name == destination;
+
+        double start = Time.RealtimeSinceStartupAsDouble;
+        while (Time.RealtimeSinceStartupAsDouble - start < SpeedometerWaitSeconds && StillThere() &&
+               !SpeedometerHUD.IsReadyFor(SceneManager.GetActiveScene()))
+            yield return null;
+
+        start = Time.RealtimeSinceStartupAsDouble;
+        while (Time.RealtimeSinceStartupAsDouble - start < BodyWaitSeconds && StillThere() && !CarBodyApplier.Settled)
+        {
+            if (driveBar) BarFill = MathUtil.MoveTowards(BarFill, 0.98f, 0.1f * Time.UnscaledDeltaTime);
+            yield return null;
+        }
+    }
+
+    IEnumerator WaitForPreload(string sceneName)
+    {
+        BeginLoad();
+        double start = Time.RealtimeSinceStartupAsDouble;
+        while (Time.RealtimeSinceStartupAsDouble - start < PreloadWaitSeconds && VaskScenes.IsPreloading(sceneName))
+            yield return null;
+        IsLoading = false;
+        if (VaskScenes.TryShow(sceneName)) yield break;
+        VaskScenes.StopPreloading();
+        yield return SilentLoad(sceneName);
+    }
+
+    IEnumerator SilentLoad(string sceneName)
+    {
+        if (!SceneManager.ExistsInBuild(sceneName))
+        {
+            Log.Error(LogTag + " Scene is unavailable: " + sceneName);
+            yield break;
+        }
+        BeginLoad();
+        var priority = SceneManager.BackgroundLoadingPriority;
+        SceneManager.BackgroundLoadingPriority = LoadPriority.Low;
+        var op = SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Single);
+        while (op != null && !op.IsDone) yield return null;
+        SceneManager.BackgroundLoadingPriority = priority;
+        EndLoad();
+    }
+
+    static void EndLoad()
+    {
+        IsLoading = false;
+        if (queuedScene == null) return;
+        var next = queuedScene;
+        queuedScene = null;
+        LoadScene(next);
+    }
+
+    // The overlay's canvas joins with the UI layer; until then its state is kept here.
+    void ShowOverlay() => OverlayVisible = true;
+
+    void HideOverlay() => OverlayVisible = false;
 }

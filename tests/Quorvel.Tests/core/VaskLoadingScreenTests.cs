@@ -1,0 +1,168 @@
+using Quorvel.Content.Scenes;
+using Quorvel.Core;
+using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Tests.Core;
+
+public sealed class VaskLoadingScreenTests : IDisposable
+{
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "quorvel-tests", Guid.NewGuid().ToString("N"));
+    readonly List<LogMessage> logged = new();
+    GameHost host = null!;
+
+    void Start(bool withService = true)
+    {
+        Log.ConsoleOutput = false;
+        var options = new GameHostOptions
+        {
+            DataDirectory = dataDir,
+            FirstScene = "Intro",
+            RegisterBuildList = () =>
+            {
+                foreach (var name in BuildList.Names) SceneRegistry.Register(name, s => new SceneObject(s.Name + " root"));
+            },
+        };
+        options.StartupTypes.Add(typeof(VaskScenes));
+        options.StartupTypes.Add(typeof(SettingsConfig));
+        if (withService) options.StartupTypes.Add(typeof(VaskLoadingScreen));
+        host = GameHost.Create(new HeadlessBackend(), options);
+        Log.MessageLogged += logged.Add;
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        SettingsConfig.Current = new SettingsConfig.MasterSettings();
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+    }
+
+    static string Active => SceneManager.GetActiveScene().Name;
+
+    bool Logged(string text) => logged.Any(m => m.Text == text);
+
+    [Fact]
+    public void The_service_starts_before_the_first_scene_and_notes_its_entry()
+    {
+        Start();
+        Assert.NotNull(VaskLoadingScreen.Instance);
+        Assert.Equal("", VaskLoadingScreen.Instance!.SceneObject.Scene.Name);
+        Assert.NotNull(SceneObject.Find("[Vask Loading Screen]"));
+        Assert.False(VaskLoadingScreen.Instance.OverlayVisible);
+    }
+
+    [Fact]
+    public void A_second_request_in_the_same_frame_is_refused()
+    {
+        Start();
+        VaskLoadingScreen.LoadScene("Lobby");
+        VaskLoadingScreen.LoadScene("Credits");
+        host.Step(10);
+        Assert.Equal("Lobby", Active);
+        Assert.True(Logged("[Vask Loading Screen] Already loading a scene, ignoring request."));
+        Assert.False(VaskLoadingScreen.IsLoading);
+    }
+
+    [Fact]
+    public void A_race_map_keeps_the_overlay_through_the_race_ready_wait_with_the_bar_creeping_to_its_cap()
+    {
+        Start();
+        VaskLoadingScreen.LoadScene("Map3");
+        var screen = VaskLoadingScreen.Instance!;
+        Assert.True(screen.OverlayVisible);
+        host.Step(3);
+        Assert.Equal("Map3", Active);
+        Assert.True(VaskLoadingScreen.IsLoading);
+
+        host.Step(60 * 7); // 2 s for the speedometer, then most of the 6 s for the body
+        Assert.True(screen.OverlayVisible);
+        Assert.InRange(screen.BarFill, 0.97f, 0.98f);
+
+        host.Step(60 * 2);
+        Assert.False(screen.OverlayVisible);
+        Assert.False(VaskLoadingScreen.IsLoading);
+        Assert.Equal(1f, screen.BarFill);
+    }
+
+    [Fact]
+    public void Requests_during_the_race_ready_wait_are_queued_and_the_last_one_wins()
+    {
+        Start();
+        VaskLoadingScreen.LoadScene("Map3");
+        host.Step(10);
+        VaskLoadingScreen.LoadScene("Credits");
+        VaskLoadingScreen.LoadScene("Lobby");
+        Assert.True(Logged("[Vask Loading Screen] 'Lobby' requested while the scene is finishing loading: queued."));
+        host.Step(60 * 9);
+        Assert.Equal("Lobby", Active);
+    }
+
+    [Fact]
+    public void Reloading_the_active_race_map_refuses_early_requests_and_queues_later_ones()
+    {
+        Start();
+        VaskLoadingScreen.LoadScene("Map3");
+        host.Step(60 * 9);
+        Assert.False(VaskLoadingScreen.IsLoading);
+
+        VaskLoadingScreen.LoadScene("Map3"); // restart: same name
+        VaskLoadingScreen.LoadScene("Lobby"); // the old Map3 is still active
+        Assert.True(Logged("[Vask Loading Screen] Already loading a scene, ignoring request."));
+        host.Step(10);
+        VaskLoadingScreen.LoadScene("Credits"); // the new Map3 is active: queued
+        Assert.True(Logged("[Vask Loading Screen] 'Credits' requested while the scene is finishing loading: queued."));
+        host.Step(60 * 9);
+        Assert.Equal("Credits", Active);
+    }
+
+    [Theory]
+    [InlineData("../Lobby")]
+    [InlineData("NoSuchScene")]
+    public void An_unknown_scene_is_reported_and_nothing_changes(string name)
+    {
+        Start();
+        VaskLoadingScreen.LoadScene(name);
+        host.Step(5);
+        Assert.Equal("Intro", Active);
+        Assert.True(Logged("[Vask Loading Screen] Scene is unavailable: " + name));
+        Assert.False(VaskLoadingScreen.IsLoading);
+    }
+
+    [Fact]
+    public void A_bad_index_is_reported_and_without_the_service_scenes_load_directly()
+    {
+        Start(withService: false);
+        VaskLoadingScreen.LoadScene(99);
+        Assert.True(Logged("[Vask Loading Screen] Invalid scene index: 99"));
+        VaskLoadingScreen.LoadScene(2);
+        host.Step();
+        Assert.Equal("Lobby", Active);
+        Assert.True(Logged("[Vask Loading Screen] Instance not found, falling back to direct load."));
+    }
+
+    [Fact]
+    public void With_the_loading_screen_off_a_preload_in_flight_is_awaited_and_shown_and_others_load_silently()
+    {
+        Start();
+        SettingsConfig.Current.loadingScreen = false;
+        VaskLoadingScreen.LoadScene("Lobby");
+        // Past the settle wait the first preload starts; it is in flight for a frame or two.
+        for (int i = 0; i < 200 && !VaskScenes.IsPreloading("Settings"); i++) host.Step();
+        Assert.True(VaskScenes.IsPreloading("Settings"));
+
+        var entered = new List<string>();
+        VaskScenes.Entered += (s, _) => entered.Add(s.Name + (VaskScenes.EnteringInstantly ? " instant" : ""));
+        VaskLoadingScreen.LoadScene("Settings");
+        host.Step(5);
+        Assert.Equal("Settings", Active);
+        Assert.Equal(["Settings instant"], entered);
+        Assert.False(VaskLoadingScreen.Instance!.OverlayVisible);
+
+        VaskLoadingScreen.LoadScene("Map3"); // never preloaded: silent, no overlay
+        Assert.False(VaskLoadingScreen.Instance.OverlayVisible);
+        host.Step(5);
+        Assert.Equal("Map3", Active);
+        Assert.False(VaskLoadingScreen.IsLoading);
+    }
+}
