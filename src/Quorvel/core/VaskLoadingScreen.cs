@@ -67,6 +67,7 @@ public sealed class VaskLoadingScreen : Component
         }
         Instance = this;
         DontDestroyOnLoad(SceneObject);
+        SceneObject.EnsureComponent<PlayStationControllerEffects>();
         HideOverlay();
         VaskScenes.Entered -= OnEntered;
         VaskScenes.Entered += OnEntered;
