@@ -114,7 +114,10 @@ public static partial class VehicleAero
         AeroCache.Remember(src.key, table);
         if (persistent && table.fromMesh) Save(src.key, table);
 
-        Log.Info(ResultLine(spec.name, table, clock.ElapsedMilliseconds));
+        var line = ResultLine(spec.name, table, clock.ElapsedMilliseconds);
+        // Log listeners belong to the main thread; a background solve hands its line over.
+        if (MainThread.IsMainThread) Log.Info(line);
+        else MainThread.Post(() => Log.Info(line));
         return table;
     }
 

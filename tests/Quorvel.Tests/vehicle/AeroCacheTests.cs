@@ -171,6 +171,7 @@ public class AeroCacheTests
         var first = BuildAsync(a);
         var second = BuildAsync(b);
         game.StepUntil(() => first.IsCompleted && second.IsCompleted);
+        game.Step(); // the solve's log line arrives on the main thread
 
         Assert.Same(first.Result, second.Result);
         Assert.Single(log.Lines, l => l.Text.Contains("airflow solved on"));
