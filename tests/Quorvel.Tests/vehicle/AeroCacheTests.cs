@@ -136,7 +136,7 @@ public class AeroCacheTests
     }
 
     [Fact]
-    public void A_variant_reads_and_writes_no_file()
+    public async Task A_variant_reads_and_writes_no_file()
     {
         using var game = TestGame.Start();
         var car = BoxCar();
@@ -152,15 +152,16 @@ public class AeroCacheTests
         var again = BuildAsync(car, "dent 3");
 
         Assert.True(task.IsCompletedSuccessfully);
-        Assert.StartsWith("airflow solved on", task.Result.source);
-        Assert.Equal(before, Snapshot());
         // The second request finds the dent in memory at once.
         Assert.True(again.IsCompletedSuccessfully);
-        Assert.Same(task.Result, again.Result);
+        var dented = await task;
+        Assert.StartsWith("airflow solved on", dented.source);
+        Assert.Equal(before, Snapshot());
+        Assert.Same(dented, await again);
     }
 
     [Fact]
-    public void Two_cars_with_one_shape_are_solved_once()
+    public async Task Two_cars_with_one_shape_are_solved_once()
     {
         using var game = TestGame.Start();
         using var log = new LogLines("[VehicleAero]");
@@ -173,7 +174,7 @@ public class AeroCacheTests
         game.StepUntil(() => first.IsCompleted && second.IsCompleted);
         game.Step(); // the solve's log line arrives on the main thread
 
-        Assert.Same(first.Result, second.Result);
+        Assert.Same(await first, await second);
         Assert.Single(log.Lines, l => l.Text.Contains("airflow solved on"));
         Assert.Single(Directory.GetFiles(Folder));
     }
