@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quorvel.Vehicle;
 
-/// <summary>Fits the raw partial forces to the spec's drag and lift, and trims the split of lift between the axles.</summary>
+/// <summary>Fits the raw partial forces to the car spec's drag and lift, and trims the split of lift between the axles.</summary>
 internal static class AeroCalibration
 {
     /// <summary>Weights (s, t, u) of forebody and base, roof and underbody at the straight-ahead direction.</summary>
@@ -50,7 +50,7 @@ internal static class AeroCalibration
 
     /// <summary>
     /// Adds the missing straight-ahead lift and pitch moment, fading with the angle from straight ahead, so the
-    /// total lift and its split match the spec.
+    /// total lift and its split match the car spec.
     /// </summary>
     public static void TrimAxles(Vector3[] force, Vector3[] moment, float area, VehicleSpec spec, float groundY, float frontAxleZ, float rearAxleZ)
     {

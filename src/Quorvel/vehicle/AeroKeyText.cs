@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Quorvel.Vehicle;
 
-/// <summary>The pieces of a shape key, written the same on every machine.</summary>
+/// <summary>The text of a shape key, written the same on every machine.</summary>
 internal static class AeroKeyText
 {
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;

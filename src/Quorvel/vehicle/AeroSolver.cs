@@ -4,7 +4,7 @@ using System.Runtime.ExceptionServices;
 
 namespace Quorvel.Vehicle;
 
-/// <summary>The projected-area pressure model: 180 passes over the body's triangles, calibrated to the spec.</summary>
+/// <summary>The projected-area pressure model: 180 passes over the body's triangles, calibrated to the car spec.</summary>
 internal static class AeroSolver
 {
     // Beyond this the grids would not fit in memory; a part that far from the car is a mounting mistake.

@@ -2,7 +2,7 @@ using Quorvel.Engine.Maths;
 
 namespace Quorvel.Vehicle;
 
-/// <summary>Piecewise-linear full-load torque curve lookup.</summary>
+/// <summary>Full-load torque between the points of a curve, linear in between.</summary>
 internal static class TorqueCurve
 {
     public static float At(float[] rpms, float[] torques, float rpm)

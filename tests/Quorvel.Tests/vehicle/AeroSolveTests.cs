@@ -61,7 +61,7 @@ public class AeroSolveTests
             ("Interior", BoxBodies.Box("Seats", BoxBodies.Min, BoxBodies.Max), Vector3.One));
         var table = Solve(car);
 
-        // No surface was found, so not even bounds: the spec's box stands in.
+        // No surface was found, so not even bounds: the car spec's box stands in.
         var expected = VehicleAero.Fallback(Spec, new Bounds(new Vector3(0f, 0.7f, 0f), Spec.dimensions), BoxBodies.GroundY);
         Assert.False(table.fromMesh);
         Assert.Equal("box estimate from the body bounds", table.source);
