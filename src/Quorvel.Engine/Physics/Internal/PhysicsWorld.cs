@@ -50,8 +50,25 @@ internal sealed class PhysicsWorld
         Jitter.Gravity = gravity.ToJ();
         Filter = new PairFilter(this);
         Jitter.BroadPhaseFilter = Filter;
+        Jitter.NarrowPhaseFilter = new MaterialFilter(this, Jitter.NarrowPhaseFilter);
         Contacts = new ContactReporter(this);
         Queries = new Queries(this);
+        Jitter.PreSubStep += ApplyMaterials;
+    }
+
+    /// <summary>Per-contact friction and bounce from the two colliders' materials (the solver itself only knows bodies).</summary>
+    void ApplyMaterials(TimeStep step)
+    {
+        var contacts = Jitter.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            if (!Owners.TryGetValue(cd.Key.Key1, out var a) || !Owners.TryGetValue(cd.Key.Key2, out var b)) continue;
+            var ma = a.SharedMaterial ?? PhysicMaterial.Default;
+            var mb = b.SharedMaterial ?? PhysicMaterial.Default;
+            cd.Friction = PhysicMaterial.Combine(ma.DynamicFriction, ma.FrictionCombine, mb.DynamicFriction, mb.FrictionCombine);
+            cd.Restitution = PhysicMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine);
+        }
     }
 
     public Vector3 Gravity
