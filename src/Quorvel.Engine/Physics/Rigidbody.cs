@@ -158,11 +158,22 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity of a point given in the object's frame, m/s.</summary>
     public Vector3 GetRelativePointVelocity(Vector3 localPoint) => GetPointVelocity(Transform.TransformPoint(localPoint));
 
-    public bool IsSleeping => State != null && !State.Body.IsActive;
+    /// <summary>True while the solver has put the body to rest; a wake request counts as awake at once.</summary>
+    public bool IsSleeping => State != null && !State.Body.IsActive && !State.WakeRequested;
 
-    public void Sleep() => State?.Body.SetActivationState(false);
+    public void Sleep()
+    {
+        if (State == null) return;
+        State.WakeRequested = false;
+        State.Body.SetActivationState(false);
+    }
 
-    public void WakeUp() => State?.Body.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (State == null) return;
+        State.WakeRequested = true;
+        State.Body.SetActivationState(true);
+    }
 
     /// <summary>Adds a world force at the centre of mass (N, or per <paramref name="mode"/>).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -234,7 +245,7 @@ public sealed class Rigidbody : Component
 
     void Wake(Vector3 v)
     {
-        if (State != null && v != Vector3.Zero && !State.Body.IsActive) State.Body.SetActivationState(true);
+        if (State != null && v != Vector3.Zero && !State.Body.IsActive) WakeUp();
     }
 
     void Teleport(Vector3 position, Quaternion rotation)

@@ -363,6 +363,7 @@ internal sealed class PhysicsWorld
         var jb = bs.Body;
         bs.PreviousPosition = bs.CurrentPosition;
         bs.PreviousRotation = bs.CurrentRotation;
+        bs.WakeRequested = false;
         if (rb.IsKinematic)
         {
             if (bs.HasMoveTarget)
@@ -401,11 +402,10 @@ internal sealed class PhysicsWorld
                 if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) w.Y = 0;
                 if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) w.Z = 0;
             }
-            if (jb.IsActive || v != jb.Velocity.ToN() || w != jb.AngularVelocity.ToN())
-            {
-                jb.Velocity = v.ToJ();
-                jb.AngularVelocity = w.ToJ();
-            }
+            // Written to the data directly: the property setters would keep a resting body from ever sleeping.
+            ref var data = ref jb.Data;
+            data.Velocity = v.ToJ();
+            data.AngularVelocity = w.ToJ();
         }
         bs.StepStartVelocity = jb.Velocity.ToN();
         bs.StepStartAngular = jb.AngularVelocity.ToN();
