@@ -71,6 +71,16 @@ internal sealed class PhysicsWorld
         }
     }
 
+    bool disposed;
+
+    /// <summary>Frees the solver's memory; the world does nothing afterwards.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Jitter.Dispose();
+    }
+
     public Vector3 Gravity
     {
         get => gravity;
@@ -92,7 +102,7 @@ internal sealed class PhysicsWorld
 
     public void AddCollider(Collider c)
     {
-        if (c.State != null) return;
+        if (disposed || c.State != null) return;
         if (!c.HasShapes)
         {
             c.State = new ColliderState { Body = c.FindBody() };
@@ -109,6 +119,7 @@ internal sealed class PhysicsWorld
         var s = c.State;
         if (s == null) return;
         c.State = null;
+        if (disposed || (s.Shapes.Count > 0 && s.Host.World != Jitter)) return;
         if (c is WheelCollider w) Wheels.Remove(w);
         Contacts.Forget(c);
         Triggers.Forget(c);
@@ -191,7 +202,7 @@ internal sealed class PhysicsWorld
 
     public void AddBody(Rigidbody rb)
     {
-        if (rb.State != null) return;
+        if (disposed || rb.State != null) return;
         var t = rb.Transform;
         var jb = Jitter.CreateRigidBody();
         jb.Damping = (0f, 0f);
@@ -222,6 +233,7 @@ internal sealed class PhysicsWorld
     {
         var bs = rb.State;
         if (bs == null) return;
+        if (disposed || bs.Body.World != Jitter) { rb.State = null; return; }
         colliderScratch.Clear();
         colliderScratch.AddRange(bs.Colliders);
         foreach (var c in colliderScratch) RemoveCollider(c);
@@ -336,6 +348,7 @@ internal sealed class PhysicsWorld
 
     public void Step(float dt)
     {
+        if (disposed) return;
         SyncTransforms();
         for (int i = 0; i < Bodies.Count; i++) Bodies[i].State!.WheelCount = 0;
         for (int i = 0; i < Wheels.Count; i++)
