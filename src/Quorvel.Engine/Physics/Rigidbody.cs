@@ -43,6 +43,7 @@ public sealed class Rigidbody : Component
     /// <summary>Cap on the angular speed, rad/s (default 7).</summary>
     public float MaxAngularVelocity { get => maxAngularVelocity; set => maxAngularVelocity = MathF.Max(value, 0f); }
 
+    /// <summary>Whether world gravity accelerates the body.</summary>
     public bool UseGravity
     {
         get => useGravity;
@@ -60,8 +61,10 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World axes the body may not move along or turn about.</summary>
     public RigidbodyConstraints Constraints { get => constraints; set => constraints = value; }
 
+    /// <summary>Whether the transform shows poses between physics steps each frame.</summary>
     public RigidbodyInterpolation Interpolation { get => interpolation; set => interpolation = value; }
 
     /// <summary>Any continuous mode adds speculative contacts for fast approach.</summary>
@@ -161,6 +164,7 @@ public sealed class Rigidbody : Component
     /// <summary>True while the solver has put the body to rest; a wake request counts as awake at once.</summary>
     public bool IsSleeping => State != null && !State.Body.IsActive && !State.WakeRequested;
 
+    /// <summary>Puts the body to rest until something wakes it.</summary>
     public void Sleep()
     {
         if (State == null) return;
@@ -168,6 +172,7 @@ public sealed class Rigidbody : Component
         State.Body.SetActivationState(false);
     }
 
+    /// <summary>Makes the body move again from the next step.</summary>
     public void WakeUp()
     {
         if (State == null) return;

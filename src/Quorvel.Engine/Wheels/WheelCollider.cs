@@ -44,10 +44,13 @@ public sealed class WheelCollider : Collider
     /// <summary>Full suspension travel, m.</summary>
     public float SuspensionDistance { get => suspensionDistance; set => suspensionDistance = MathF.Max(value, 0f); }
 
+    /// <summary>Spring (N/m), damper (N·s/m) and target compression (0..1).</summary>
     public JointSpring SuspensionSpring { get => spring; set => spring = value; }
 
+    /// <summary>Tyre curve along the rolling direction.</summary>
     public WheelFrictionCurve ForwardFriction { get => forward; set => forward = value; }
 
+    /// <summary>Tyre curve across the rolling direction.</summary>
     public WheelFrictionCurve SidewaysFriction { get => sideways; set => sideways = value; }
 
     /// <summary>Drive torque on the wheel, N·m (negative drives backwards).</summary>

@@ -102,4 +102,21 @@ public class BodyMotionTests
         Near(new Vector3(3, 0, 0), rb.GetPointVelocity(new Vector3(0, 5, 1)), 1e-4f);
         Near(new Vector3(3, 0, 0), rb.GetRelativePointVelocity(new Vector3(0, 0, 1)), 1e-4f);
     }
+
+    [Fact]
+    public void A_cloned_body_gets_its_own_physics()
+    {
+        Rigidbody original = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            BoxGround();
+            original = Box("Original", new Vector3(0, 0.5f, 0), Vector3.One);
+        }));
+        host.Step(10);
+        var clone = EngineObject.Instantiate(original.SceneObject, new Vector3(5, 4, 0), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        host.Step(90);
+
+        Near(new Vector3(0, 0.5f, 0), original.Transform.Position, 0.03f, "original stays");
+        Near(new Vector3(5, 0.5f, 0), clone.Transform.Position, 0.03f, "clone lands on its own");
+    }
 }
