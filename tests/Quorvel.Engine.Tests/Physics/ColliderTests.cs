@@ -136,4 +136,30 @@ public class ColliderTests
         Assert.True(Queries.Raycast(new Vector3(0, 10, 5), -Vector3.UnitZ, out var hit, 10f));
         Assert.Same(child, hit.Collider);
     }
+
+    [Fact]
+    public void Moving_a_collider_object_within_its_body_moves_the_shape()
+    {
+        Rigidbody rb = null!;
+        BoxCollider part = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            rb = Box("Body", new Vector3(0, 10, 0), Vector3.One);
+            rb.UseGravity = false;
+            var obj = new SceneObject("Part");
+            obj.Transform.SetParent(rb.Transform, false);
+            part = obj.AddComponent<BoxCollider>();
+            part.Size = new Vector3(0.2f, 0.2f, 0.2f);
+            obj.Transform.LocalPosition = new Vector3(0, 0, 3);
+        }));
+        host.Step(2);
+        Assert.True(Queries.Raycast(new Vector3(0, 10, 6), -Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(part, hit.Collider);
+        Near(3.1f, hit.Point.Z, 1e-3f);
+
+        part.Transform.LocalPosition = new Vector3(0, 0, 4);
+        Queries.SyncTransforms();
+        Assert.True(Queries.Raycast(new Vector3(0, 10, 6), -Vector3.UnitZ, out hit, 10f));
+        Near(4.1f, hit.Point.Z, 1e-3f);
+    }
 }

@@ -175,12 +175,13 @@ internal sealed class PhysicsWorld
     {
         var bs = rb.State!;
         var t = c.Transform;
-        var inv = Quaternion.Inverse(bs.CurrentRotation);
+        var bt = rb.Transform;
+        var inv = Quaternion.Inverse(bt.Rotation);
         var s = new ColliderState
         {
             Body = rb,
             Host = bs.Body,
-            LocalPosition = Vector3.Transform(t.Position - bs.CurrentPosition, inv),
+            LocalPosition = Vector3.Transform(t.Position - bt.Position, inv),
             LocalRotation = Quaternion.Normalize(inv * t.Rotation),
             Scale = Vector3.Abs(t.LossyScale),
         };
@@ -320,9 +321,44 @@ internal sealed class PhysicsWorld
         bs.Body.Position = (p + Vector3.Transform(bs.AppliedCenterOfMass, r)).ToJ();
     }
 
+    /// <summary>Re-seats colliders whose objects the game moved relative to their body.</summary>
+    void SyncChildColliders(Rigidbody rb)
+    {
+        var colliders = rb.State!.Colliders;
+        if (colliders.Count == 0) return;
+        var bt = rb.Transform;
+        Vector3 bodyPosition = default;
+        Quaternion inverse = default;
+        bool known = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var t = c.Transform;
+            if (ReferenceEquals(t, bt)) continue;
+            if (!known)
+            {
+                bodyPosition = bt.Position;
+                inverse = Quaternion.Inverse(bt.Rotation);
+                known = true;
+            }
+            var s = c.State!;
+            var local = Vector3.Transform(t.Position - bodyPosition, inverse);
+            var turn = inverse * t.Rotation;
+            if (Vector3.DistanceSquared(local, s.LocalPosition) < 1e-8f && MathF.Abs(Quaternion.Dot(turn, s.LocalRotation)) > 1f - 1e-7f
+                && Vector3.Abs(t.LossyScale) == s.Scale) continue;
+            RebuildCollider(c);
+            i = colliders.IndexOf(c);
+            if (i < 0) return;
+        }
+    }
+
     public void SyncTransforms()
     {
-        for (int i = 0; i < Bodies.Count; i++) SyncBody(Bodies[i], false);
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            SyncBody(Bodies[i], false);
+            SyncChildColliders(Bodies[i]);
+        }
         for (int i = 0; i < StaticColliders.Count; i++)
         {
             var c = StaticColliders[i];
