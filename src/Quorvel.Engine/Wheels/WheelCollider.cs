@@ -66,7 +66,7 @@ public sealed class WheelCollider : Collider
     public float Rpm => omega * RadToRpm;
 
     /// <summary>True when the wheel touched ground in the last physics step.</summary>
-    public bool IsGrounded => grounded;
+    public bool IsGrounded => grounded && State != null;
 
     /// <summary>The share of the body's mass this wheel carries (body mass over its wheel count), kg.</summary>
     public float SprungMass
@@ -82,8 +82,9 @@ public sealed class WheelCollider : Collider
     /// <summary>The ground contact of the last physics step; false when the wheel is in the air.</summary>
     public bool GetGroundHit(out WheelHit groundHit)
     {
-        groundHit = grounded ? hit : default;
-        return grounded;
+        bool touching = IsGrounded;
+        groundHit = touching ? hit : default;
+        return touching;
     }
 
     /// <summary>World wheel centre after suspension travel (m) and rotation with steer and spin.</summary>

@@ -40,6 +40,11 @@ public class WheelColliderTests
             Near(CarFixture.WheelRadius, centre.Y, 0.005f, $"{wheel.Name} wheel on the ground");
         }
         Near(CarFixture.Mass * 9.81f, total, CarFixture.Mass * 9.81f * 0.01f, "supported weight");
+
+        // A disabled wheel reports no ground at once.
+        car.Wheels[0].Enabled = false;
+        Assert.False(car.Wheels[0].IsGrounded);
+        Assert.False(car.Wheels[0].GetGroundHit(out _));
     }
 
     [Fact]
