@@ -27,7 +27,7 @@ public class ColliderTests
         using var host = TestHost.Start(("Main", _ =>
         {
             BoxGround();
-            var obj = new SceneObject("Piece");
+            var obj = new SceneObject("Shard");
             // Tilted, so that it cannot balance on a vertex.
             obj.Transform.SetPositionAndRotation(new Vector3(0, 3, 0), Quaternion.CreateFromYawPitchRoll(0.3f, 0.4f, 0.2f));
             collider = obj.AddComponent<MeshCollider>();
