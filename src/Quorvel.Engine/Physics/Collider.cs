@@ -48,7 +48,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body this collider moves with, if any.</summary>
-    public Rigidbody? AttachedRigidbody => State?.Body ?? FindBody();
+    public Rigidbody? AttachedRigidbody => State != null ? State.Body : FindBody();
 
     /// <summary>World axis-aligned bounds, m; zero-sized at the object's position when the collider is not in the world.</summary>
     public Bounds Bounds

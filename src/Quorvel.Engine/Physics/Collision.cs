@@ -25,6 +25,7 @@ public sealed class Collision
     /// <summary>The other rigid body's transform, else the other collider's.</summary>
     public Transform Transform => Rigidbody != null ? Rigidbody.Transform : Collider.Transform;
 
+    /// <summary>The other collider's object.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
 
     /// <summary>Total impulse the contact applied in this step, N·s, pointing into the receiving body.</summary>
@@ -33,6 +34,7 @@ public sealed class Collision
     /// <summary>Velocity of the other body relative to the receiver at the start of the step, m/s.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
+    /// <summary>Number of contact points (at most 16); 0 on exit.</summary>
     public int ContactCount => PointCount;
 
     /// <summary>Contact <paramref name="index"/> (0 ≤ index &lt; <see cref="ContactCount"/>).</summary>

@@ -14,7 +14,9 @@ public readonly struct ContactPoint(Vector3 point, Vector3 normal, float separat
     /// <summary>Distance between the surfaces along the normal, m; negative while they overlap.</summary>
     public float Separation { get; } = separation;
 
+    /// <summary>The receiving collider.</summary>
     public Collider ThisCollider { get; } = thisCollider;
 
+    /// <summary>The collider touched.</summary>
     public Collider OtherCollider { get; } = otherCollider;
 }

@@ -6,6 +6,7 @@ public sealed class PhysicMaterial
     /// <summary>Creates a material with friction 0.6 and no bounce.</summary>
     public PhysicMaterial(string name = "") => Name = name;
 
+    /// <summary>Name for logs and look-ups.</summary>
     public string Name { get; set; }
 
     /// <summary>Friction coefficient while sliding (0 = ice).</summary>
@@ -17,8 +18,10 @@ public sealed class PhysicMaterial
     /// <summary>Restitution 0..1 (1 = no energy lost in a bounce).</summary>
     public float Bounciness { get; set; }
 
+    /// <summary>How friction combines with the other collider's.</summary>
     public PhysicMaterialCombine FrictionCombine { get; set; } = PhysicMaterialCombine.Average;
 
+    /// <summary>How bounciness combines with the other collider's.</summary>
     public PhysicMaterialCombine BounceCombine { get; set; } = PhysicMaterialCombine.Average;
 
     /// <summary>Properties of a collider without a material.</summary>

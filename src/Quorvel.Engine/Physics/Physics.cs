@@ -14,6 +14,7 @@ public static class Physics
     /// <summary>Every layer but "ignore ray cast" (layer 2).</summary>
     public const int DefaultRaycastLayers = Layers.DefaultMask;
 
+    /// <summary>Every layer.</summary>
     public const int AllLayers = Layers.AllMask;
 
     static PhysicsWorld World => PhysicsWorld.Current ?? throw new InvalidOperationException("No physics world: create a game host first.");
@@ -130,6 +131,7 @@ public static class Physics
         World.SetIgnoreCollision(a, b, ignore);
     }
 
+    /// <summary>Whether contacts between the two colliders are switched off.</summary>
     public static bool GetIgnoreCollision(Collider a, Collider b) => World.IgnoredPairs.Contains(PhysicsWorld.PairKey(a, b));
 
     /// <summary>Stops (or restores) contacts and triggers between every collider of two layers (0–31).</summary>
@@ -149,6 +151,7 @@ public static class Physics
         }
     }
 
+    /// <summary>Whether the two layers are kept apart.</summary>
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !World.LayersCollide(layer1, layer2);
 
     static bool Normalize(Vector3 direction, out Vector3 dir)

@@ -9,6 +9,8 @@ internal static class PhysicsModule
     /// <summary>Called by every <see cref="Hosting.GameHost"/> creation, after the engine state was reset.</summary>
     public static void Install()
     {
+        // The previous host is gone; its solver memory is unmanaged, so free it now.
+        PhysicsWorld.Current?.Dispose();
         var world = new PhysicsWorld();
         PhysicsWorld.Current = world;
         var hooks = FrameHooks.Current;

@@ -43,6 +43,7 @@ public sealed class Rigidbody : Component
     /// <summary>Cap on the angular speed, rad/s (default 7).</summary>
     public float MaxAngularVelocity { get => maxAngularVelocity; set => maxAngularVelocity = MathF.Max(value, 0f); }
 
+    /// <summary>Whether world gravity accelerates the body.</summary>
     public bool UseGravity
     {
         get => useGravity;
@@ -60,8 +61,10 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World axes the body may not move along or turn about.</summary>
     public RigidbodyConstraints Constraints { get => constraints; set => constraints = value; }
 
+    /// <summary>Whether the transform shows poses between physics steps each frame.</summary>
     public RigidbodyInterpolation Interpolation { get => interpolation; set => interpolation = value; }
 
     /// <summary>Any continuous mode adds speculative contacts for fast approach.</summary>
@@ -158,11 +161,24 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity of a point given in the object's frame, m/s.</summary>
     public Vector3 GetRelativePointVelocity(Vector3 localPoint) => GetPointVelocity(Transform.TransformPoint(localPoint));
 
-    public bool IsSleeping => State != null && !State.Body.IsActive;
+    /// <summary>True while the solver has put the body to rest; a wake request counts as awake at once.</summary>
+    public bool IsSleeping => State != null && !State.Body.IsActive && !State.WakeRequested;
 
-    public void Sleep() => State?.Body.SetActivationState(false);
+    /// <summary>Puts the body to rest until something wakes it.</summary>
+    public void Sleep()
+    {
+        if (State == null) return;
+        State.WakeRequested = false;
+        State.Body.SetActivationState(false);
+    }
 
-    public void WakeUp() => State?.Body.SetActivationState(true);
+    /// <summary>Makes the body move again from the next step.</summary>
+    public void WakeUp()
+    {
+        if (State == null) return;
+        State.WakeRequested = true;
+        State.Body.SetActivationState(true);
+    }
 
     /// <summary>Adds a world force at the centre of mass (N, or per <paramref name="mode"/>).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -234,7 +250,7 @@ public sealed class Rigidbody : Component
 
     void Wake(Vector3 v)
     {
-        if (State != null && v != Vector3.Zero && !State.Body.IsActive) State.Body.SetActivationState(true);
+        if (State != null && v != Vector3.Zero && !State.Body.IsActive) WakeUp();
     }
 
     void Teleport(Vector3 position, Quaternion rotation)

@@ -44,10 +44,13 @@ public sealed class WheelCollider : Collider
     /// <summary>Full suspension travel, m.</summary>
     public float SuspensionDistance { get => suspensionDistance; set => suspensionDistance = MathF.Max(value, 0f); }
 
+    /// <summary>Spring (N/m), damper (N·s/m) and target compression (0..1).</summary>
     public JointSpring SuspensionSpring { get => spring; set => spring = value; }
 
+    /// <summary>Tyre curve along the rolling direction.</summary>
     public WheelFrictionCurve ForwardFriction { get => forward; set => forward = value; }
 
+    /// <summary>Tyre curve across the rolling direction.</summary>
     public WheelFrictionCurve SidewaysFriction { get => sideways; set => sideways = value; }
 
     /// <summary>Drive torque on the wheel, N·m (negative drives backwards).</summary>
@@ -63,7 +66,7 @@ public sealed class WheelCollider : Collider
     public float Rpm => omega * RadToRpm;
 
     /// <summary>True when the wheel touched ground in the last physics step.</summary>
-    public bool IsGrounded => grounded;
+    public bool IsGrounded => grounded && State != null;
 
     /// <summary>The share of the body's mass this wheel carries (body mass over its wheel count), kg.</summary>
     public float SprungMass
@@ -79,8 +82,9 @@ public sealed class WheelCollider : Collider
     /// <summary>The ground contact of the last physics step; false when the wheel is in the air.</summary>
     public bool GetGroundHit(out WheelHit groundHit)
     {
-        groundHit = grounded ? hit : default;
-        return grounded;
+        bool touching = IsGrounded;
+        groundHit = touching ? hit : default;
+        return touching;
     }
 
     /// <summary>World wheel centre after suspension travel (m) and rotation with steer and spin.</summary>

@@ -15,6 +15,7 @@ public struct WheelFrictionCurve
     /// <summary>Slip from which the factor stays at <see cref="AsymptoteValue"/>.</summary>
     public float AsymptoteSlip;
 
+    /// <summary>Force factor from the asymptote slip on.</summary>
     public float AsymptoteValue;
 
     /// <summary>Multiplier of the whole curve; kept exactly as set.</summary>

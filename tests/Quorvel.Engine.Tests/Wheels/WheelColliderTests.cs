@@ -40,6 +40,11 @@ public class WheelColliderTests
             Near(CarFixture.WheelRadius, centre.Y, 0.005f, $"{wheel.Name} wheel on the ground");
         }
         Near(CarFixture.Mass * 9.81f, total, CarFixture.Mass * 9.81f * 0.01f, "supported weight");
+
+        // A disabled wheel reports no ground at once.
+        car.Wheels[0].Enabled = false;
+        Assert.False(car.Wheels[0].IsGrounded);
+        Assert.False(car.Wheels[0].GetGroundHit(out _));
     }
 
     [Fact]
@@ -121,6 +126,33 @@ public class WheelColliderTests
         // 800 N·m over 0.35 m is about 2286 N on 1000 kg: some 4 m/s after 2 s.
         Assert.InRange(car.ForwardSpeed, 3f, 5f);
         Assert.True(car.Wheels[2].Rpm > 0f);
+    }
+
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(-15f)]
+    public void Steered_front_wheels_turn_the_car_towards_the_steer_side(float steer)
+    {
+        CarFixture car = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            BoxGround(1000f);
+            car = CarFixture.Build(new Vector3(0, 0.7f, 0));
+        }));
+        host.Step(30);
+        car.Body.Velocity = new Vector3(0, 0, 10f);
+        car.Wheels[0].SteerAngle = steer;
+        car.Wheels[1].SteerAngle = steer;
+        car.Wheels[2].MotorTorque = 300f;
+        car.Wheels[3].MotorTorque = 300f;
+        host.Step(60);
+
+        // Positive steer turns right: the heading swings from +z towards +x, and the car stays upright.
+        var forward = car.Body.Transform.Forward;
+        float heading = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        Assert.True(MathF.Sign(heading) == MathF.Sign(steer) && MathF.Abs(heading) > 20f, $"heading {heading}°");
+        Assert.True(car.Body.Transform.Up.Y > 0.95f, "upright");
+        Assert.True(car.ForwardSpeed > 5f, $"speed {car.ForwardSpeed}");
     }
 
     [Fact]

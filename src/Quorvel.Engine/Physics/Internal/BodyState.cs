@@ -30,6 +30,9 @@ internal sealed class BodyState(JBody body)
     /// <summary>Enabled wheel colliders on this body, counted each step.</summary>
     public int WheelCount;
 
+    /// <summary>Woken by the game since the last step (the solver wakes bodies at the next step).</summary>
+    public bool WakeRequested;
+
     /// <summary>A kinematic move target for the next step.</summary>
     public bool HasMoveTarget;
     public Vector3 MovePosition;

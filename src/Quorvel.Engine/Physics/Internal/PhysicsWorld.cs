@@ -71,6 +71,16 @@ internal sealed class PhysicsWorld
         }
     }
 
+    bool disposed;
+
+    /// <summary>Frees the solver's memory; the world does nothing afterwards.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Jitter.Dispose();
+    }
+
     public Vector3 Gravity
     {
         get => gravity;
@@ -92,7 +102,7 @@ internal sealed class PhysicsWorld
 
     public void AddCollider(Collider c)
     {
-        if (c.State != null) return;
+        if (disposed || c.State != null) return;
         if (!c.HasShapes)
         {
             c.State = new ColliderState { Body = c.FindBody() };
@@ -109,6 +119,7 @@ internal sealed class PhysicsWorld
         var s = c.State;
         if (s == null) return;
         c.State = null;
+        if (disposed || (s.Shapes.Count > 0 && s.Host.World != Jitter)) return;
         if (c is WheelCollider w) Wheels.Remove(w);
         Contacts.Forget(c);
         Triggers.Forget(c);
@@ -164,12 +175,13 @@ internal sealed class PhysicsWorld
     {
         var bs = rb.State!;
         var t = c.Transform;
-        var inv = Quaternion.Inverse(bs.CurrentRotation);
+        var bt = rb.Transform;
+        var inv = Quaternion.Inverse(bt.Rotation);
         var s = new ColliderState
         {
             Body = rb,
             Host = bs.Body,
-            LocalPosition = Vector3.Transform(t.Position - bs.CurrentPosition, inv),
+            LocalPosition = Vector3.Transform(t.Position - bt.Position, inv),
             LocalRotation = Quaternion.Normalize(inv * t.Rotation),
             Scale = Vector3.Abs(t.LossyScale),
         };
@@ -191,7 +203,7 @@ internal sealed class PhysicsWorld
 
     public void AddBody(Rigidbody rb)
     {
-        if (rb.State != null) return;
+        if (disposed || rb.State != null) return;
         var t = rb.Transform;
         var jb = Jitter.CreateRigidBody();
         jb.Damping = (0f, 0f);
@@ -222,6 +234,7 @@ internal sealed class PhysicsWorld
     {
         var bs = rb.State;
         if (bs == null) return;
+        if (disposed || bs.Body.World != Jitter) { rb.State = null; return; }
         colliderScratch.Clear();
         colliderScratch.AddRange(bs.Colliders);
         foreach (var c in colliderScratch) RemoveCollider(c);
@@ -308,9 +321,44 @@ internal sealed class PhysicsWorld
         bs.Body.Position = (p + Vector3.Transform(bs.AppliedCenterOfMass, r)).ToJ();
     }
 
+    /// <summary>Re-seats colliders whose objects the game moved relative to their body.</summary>
+    void SyncChildColliders(Rigidbody rb)
+    {
+        var colliders = rb.State!.Colliders;
+        if (colliders.Count == 0) return;
+        var bt = rb.Transform;
+        Vector3 bodyPosition = default;
+        Quaternion inverse = default;
+        bool known = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var t = c.Transform;
+            if (ReferenceEquals(t, bt)) continue;
+            if (!known)
+            {
+                bodyPosition = bt.Position;
+                inverse = Quaternion.Inverse(bt.Rotation);
+                known = true;
+            }
+            var s = c.State!;
+            var local = Vector3.Transform(t.Position - bodyPosition, inverse);
+            var turn = inverse * t.Rotation;
+            if (Vector3.DistanceSquared(local, s.LocalPosition) < 1e-8f && MathF.Abs(Quaternion.Dot(turn, s.LocalRotation)) > 1f - 1e-7f
+                && Vector3.Abs(t.LossyScale) == s.Scale) continue;
+            RebuildCollider(c);
+            i = colliders.IndexOf(c);
+            if (i < 0) return;
+        }
+    }
+
     public void SyncTransforms()
     {
-        for (int i = 0; i < Bodies.Count; i++) SyncBody(Bodies[i], false);
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            SyncBody(Bodies[i], false);
+            SyncChildColliders(Bodies[i]);
+        }
         for (int i = 0; i < StaticColliders.Count; i++)
         {
             var c = StaticColliders[i];
@@ -336,6 +384,7 @@ internal sealed class PhysicsWorld
 
     public void Step(float dt)
     {
+        if (disposed) return;
         SyncTransforms();
         for (int i = 0; i < Bodies.Count; i++) Bodies[i].State!.WheelCount = 0;
         for (int i = 0; i < Wheels.Count; i++)
@@ -363,6 +412,7 @@ internal sealed class PhysicsWorld
         var jb = bs.Body;
         bs.PreviousPosition = bs.CurrentPosition;
         bs.PreviousRotation = bs.CurrentRotation;
+        bs.WakeRequested = false;
         if (rb.IsKinematic)
         {
             if (bs.HasMoveTarget)
@@ -401,11 +451,10 @@ internal sealed class PhysicsWorld
                 if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) w.Y = 0;
                 if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) w.Z = 0;
             }
-            if (jb.IsActive || v != jb.Velocity.ToN() || w != jb.AngularVelocity.ToN())
-            {
-                jb.Velocity = v.ToJ();
-                jb.AngularVelocity = w.ToJ();
-            }
+            // Written to the data directly: the property setters would keep a resting body from ever sleeping.
+            ref var data = ref jb.Data;
+            data.Velocity = v.ToJ();
+            data.AngularVelocity = w.ToJ();
         }
         bs.StepStartVelocity = jb.Velocity.ToN();
         bs.StepStartAngular = jb.AngularVelocity.ToN();
