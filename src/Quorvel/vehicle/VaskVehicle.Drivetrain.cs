@@ -5,6 +5,14 @@ namespace Quorvel.Vehicle;
 
 public sealed partial class VaskVehicle
 {
+    float lastDriveTorque;
+
+    // Drivetrain state for tests.
+    internal float ClutchEngagement => power.ClutchEngage;
+    internal bool ClutchLocked => power.ClutchLocked;
+    internal float LastDriveTorque => lastDriveTorque;
+    internal float PedalThrottle => pedalThrottle;
+
     bool AllWheelDrive => spec!.frontTorqueShare > 0f;
 
     float DrivenWheelSpeed
@@ -78,12 +86,7 @@ public sealed partial class VaskVehicle
         var s = spec!;
         float t = Shifting ? 0f : inThrottle;
         if (s.governorKmh > 0f) t *= MathUtil.Clamp01((s.governorKmh * governorScale / 3.6f - SpeedMs) / 1.2f);
-        if (power.FuelCutTimer > 0f)
-        {
-            // A small floor keeps float steps from adding a fourth cut step to 0.06 s.
-            power.FuelCutTimer = power.FuelCutTimer - dt > 1e-5f ? power.FuelCutTimer - dt : 0f;
-            t = 0f;
-        }
+        if (FuelCut.Step(ref power.FuelCutTimer, dt)) t = 0f;
         pedalThrottle = t;
 
         if (tractionControl)
@@ -137,6 +140,7 @@ public sealed partial class VaskVehicle
             input.DrivenWheelSpeed = DrivenWheelSpeed;
             input.TractionLimit = tcsActive ? TractionLimit() : 0f;
             float drive = ClutchModel.Step(s, ref power, input, h, out float je);
+            lastDriveTorque = drive;
             EngineRpm = power.EngineOmega / RpmToRad;
 
             float frontT = 0f, frontJ = 0f, rearT = drive, rearJ = je;

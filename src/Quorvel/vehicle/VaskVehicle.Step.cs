@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Maths;
+using Quorvel.Engine.Physics;
 using Quorvel.Engine.Time;
 using Quorvel.Vehicle.Driving;
 
@@ -14,6 +15,7 @@ public sealed partial class VaskVehicle
     {
         if (!initialized) Init();
         if (!initialized) return;
+        SnapToPhysicsPose();
         CollectAero();
         float dt = Time.DeltaTime;
         if (rb.IsKinematic)
@@ -38,6 +40,18 @@ public sealed partial class VaskVehicle
         ApplyBoost();
         ApplyAero();
         UpdateOutputs(dt);
+    }
+
+    /// <summary>
+    /// An interpolated body's transform still shows the rendered pose, up to a step behind the physics pose, and the
+    /// wheel colliders cast and push from that transform; put it back where the physics has the body before anything reads it.
+    /// </summary>
+    void SnapToPhysicsPose()
+    {
+        if (rb.Interpolation == RigidbodyInterpolation.None) return;
+        var position = rb.Position;
+        var rotation = rb.Rotation;
+        if (Transform.Position != position || Transform.Rotation != rotation) Transform.SetPositionAndRotation(position, rotation);
     }
 
     void SpinWithBody(float dt)

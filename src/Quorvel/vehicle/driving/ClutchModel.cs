@@ -43,7 +43,7 @@ public static class ClutchModel
             }
         }
         s.EngineOmega = MathF.Max(s.EngineOmega, 0.7f * wi);
-        if (s.EngineOmega >= spec.limiterRpm * Rpm) s.FuelCutTimer = 0.06f;
+        if (s.EngineOmega >= spec.limiterRpm * Rpm) s.FuelCutTimer = FuelCut.Duration;
         return drive;
     }
 
