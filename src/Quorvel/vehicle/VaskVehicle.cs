@@ -95,6 +95,7 @@ public sealed partial class VaskVehicle : Component
     public bool ReverseRequested => inReverse;
     public float SteerAngle => steerDeg;
     public float Wheelbase => wheelbase;
+    internal float Track => track;
     public AeroTable? Aero => aero;
     public bool Initialized => initialized;
     public IReadOnlyList<Wheel> Wheels => wheels;
