@@ -66,6 +66,16 @@ public class DrivingRulesTests
     public void Speed_response_runs_from_85_to_185_kmh(float kmh, float expected) =>
         Assert.Equal(expected, HandlingAssist.SpeedResponse(kmh / 3.6f), 3);
 
+    [Fact]
+    public void Full_high_speed_response_quickens_steering_and_narrows_the_slip_allowance()
+    {
+        Assert.Equal(SteeringRules.SmoothTime(60f, true, 0f) / 1.6f, SteeringRules.SmoothTime(60f, true, 1f), 5);
+        Assert.Equal(SteeringRules.MaxRate(140f, 60f, false, 0f) * 1.6f, SteeringRules.MaxRate(140f, 60f, false, 1f), 3);
+        float baseAngle = SteeringRules.UsefulAngle(1e6f, 2.9f, 1f, 0f, 0f);
+        Assert.Equal(baseAngle + 0.6f * 7f, SteeringRules.UsefulAngle(1e6f, 2.9f, 1f, 7f, 1f), 4);
+        Assert.Equal(baseAngle + 0.9f * 7f, SteeringRules.UsefulAngle(1e6f, 2.9f, 1f, 7f, 0f), 4);
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(6f, 1f)]
