@@ -6,6 +6,7 @@ public static class Program
     {
         ["frame-loop"] = FrameLoopBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["driving"] = DrivingBench.Run,
     };
 
     public static int Main(string[] args)

@@ -135,10 +135,18 @@ public sealed partial class VaskVehicle
             PowerScale = powerScale * damagePowerScale,
         };
         float brakeGrip = BrakeGrip;
+        // Slip angle and load hold over the sub-steps: work out their share of the tyre curve once.
+        foreach (var w in wheels)
+        {
+            w.tanAlpha = MathF.Tan(w.alpha);
+            w.lateralSlip = TyreCurve.LateralSlip(w.alpha, w.tanPeakAlpha);
+            w.peakForce = w.grounded ? TyreCurve.PeakForce(tyre, w.Fz, w.mu * brakeGrip) : 0f;
+        }
+        float tractionShares = tcsActive ? TractionShares() : 0f;
         for (int i = 0; i < SubSteps; i++)
         {
             input.DrivenWheelSpeed = DrivenWheelSpeed;
-            input.TractionLimit = tcsActive ? TractionLimit() : 0f;
+            input.TractionLimit = tcsActive ? TractionControl.Limit(tractionShares, DrivenSurfaceSpeed, SpeedMs, s.peakSlipRatio) : 0f;
             float drive = ClutchModel.Step(s, ref power, input, h, out float je);
             lastDriveTorque = drive;
             EngineRpm = power.EngineOmega / RpmToRad;
@@ -155,24 +163,24 @@ public sealed partial class VaskVehicle
                 fl = frontT / 2f + lockF;
                 fr = frontT / 2f - lockF;
             }
-            Integrate(wFL, fl, frontJ / 2f, tyre, brakeGrip, h);
-            Integrate(wFR, fr, frontJ / 2f, tyre, brakeGrip, h);
-            Integrate(wRL, rearT / 2f + lsd, rearJ / 2f, tyre, brakeGrip, h);
-            Integrate(wRR, rearT / 2f - lsd, rearJ / 2f, tyre, brakeGrip, h);
+            Integrate(wFL, fl, frontJ / 2f, tyre, h);
+            Integrate(wFR, fr, frontJ / 2f, tyre, h);
+            Integrate(wRL, rearT / 2f + lsd, rearJ / 2f, tyre, h);
+            Integrate(wRR, rearT / 2f - lsd, rearJ / 2f, tyre, h);
         }
     }
 
-    float TractionLimit()
+    float TractionShares()
     {
         var s = spec!;
         float sum = 0f;
         foreach (var w in wheels)
             if (w.grounded && w.driven)
-                sum += TractionControl.WheelShare(w.radius, MathF.Tan(w.alpha), w.tanPeakAlpha, w.mu, w.Fz, s.longitudinalGrip, gripScale);
-        return TractionControl.Limit(sum, DrivenSurfaceSpeed, SpeedMs, s.peakSlipRatio);
+                sum += TractionControl.WheelShare(w.radius, w.tanAlpha, w.tanPeakAlpha, w.mu, w.Fz, s.longitudinalGrip, gripScale);
+        return sum;
     }
 
-    void Integrate(Wheel w, float driveTorque, float reflectedInertia, in TyreParams tyre, float brakeGrip, float h)
+    void Integrate(Wheel w, float driveTorque, float reflectedInertia, in TyreParams tyre, float h)
     {
         var s = spec!;
         float inertia = w.inertia + reflectedInertia;
@@ -186,13 +194,12 @@ public sealed partial class VaskVehicle
             w.slip = 0f;
             return;
         }
-        float mu = w.mu * brakeGrip;
-        float next = WheelSpin.Grounded(tyre, w.tanPeakAlpha, w.omega, w.radius, inertia, driveTorque, brakeStep, w.vLong, w.alpha, w.Fz, mu, h);
+        float next = WheelSpin.Grounded(tyre, w.omega, w.radius, inertia, driveTorque, brakeStep, w.vLong, w.lateralSlip, w.peakForce, h);
         if (abs && inBrake > 0.05f && MathF.Abs(w.vLong) > 2f && inHandbrake < 0.05f)
-            next = WheelSpin.LimitByAbs(next, WheelSpin.AbsBound(w.vLong, w.radius, MathF.Tan(w.alpha), w.tanPeakAlpha, s.peakSlipRatio, w.front), w.vLong);
+            next = WheelSpin.LimitByAbs(next, WheelSpin.AbsBound(w.vLong, w.radius, w.tanAlpha, w.tanPeakAlpha, s.peakSlipRatio, w.front), w.vLong);
         w.omega = next;
         w.kappa = (w.radius * next - w.vLong) / WheelSpin.SlipSpeed(w.vLong);
-        var f = TyreCurve.Force(tyre, w.tanPeakAlpha, w.kappa, w.alpha, w.Fz, mu, out w.slip);
+        var f = TyreCurve.Force(tyre, w.kappa, w.lateralSlip, w.peakForce, out w.slip);
         w.accFx += f.X;
         w.accFy += f.Y;
     }

@@ -14,18 +14,20 @@ public sealed partial class VaskVehicle
         foreach (var w in wheels)
         {
             var ct = w.col.Transform;
-            w.up = ct.Up;
+            var rotation = ct.Rotation;
+            w.up = Vector3.Transform(Vector3.UnitY, rotation);
+            var forward = Vector3.Transform(Vector3.UnitZ, rotation);
             w.grounded = w.col.IsActiveAndEnabled && w.col.GetGroundHit(out w.hit);
             if (!w.grounded)
             {
                 w.Fz = 0f;
                 w.travel = 0f;
-                w.vLong = Vector3.Dot(rb.Velocity, ct.Forward);
+                w.vLong = Vector3.Dot(rb.Velocity, forward);
                 continue;
             }
             grounded++;
             var n = w.hit.Normal;
-            var f = Vector3.Transform(ct.Forward, Quaternion.CreateFromAxisAngle(w.up, w.steerDeg * MathUtil.Deg2Rad));
+            var f = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(w.up, w.steerDeg * MathUtil.Deg2Rad));
             f -= n * Vector3.Dot(f, n);
             float len = f.Length();
             w.fwd = len < 1e-5f ? Vector3.Zero : f / len;

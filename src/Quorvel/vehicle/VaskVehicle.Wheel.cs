@@ -45,5 +45,8 @@ public sealed partial class VaskVehicle
         public float slip;
         /// <summary>Tyre forces summed over the sub-steps, N.</summary>
         public float accFx, accFy;
+
+        // The step's share of the tyre curve, fixed over its sub-steps.
+        internal float tanAlpha, lateralSlip, peakForce;
     }
 }

@@ -17,12 +17,34 @@ public static class TyreCurve
             slip = 0f;
             return Vector2.Zero;
         }
+        return Force(p, kappa, LateralSlip(alpha, tanPeakAlpha), PeakForce(p, fz, mu), out slip);
+    }
+
+    /// <summary>Normalised lateral slip: tan of the slip angle (limited to ±1.4 rad) over tan of the peak slip angle.</summary>
+    public static float LateralSlip(float alpha, float tanPeakAlpha) => MathF.Tan(Math.Clamp(alpha, -1.4f, 1.4f)) / tanPeakAlpha;
+
+    /// <summary>Peak force D (N) at a load, with load sensitivity; 0 without load.</summary>
+    public static float PeakForce(in TyreParams p, float fz, float mu)
+    {
+        if (fz <= 0f) return 0f;
+        float q = Math.Clamp(1f - p.LoadSensitivity * (fz / p.NominalLoad - 1f), 0.6f, 1.25f);
+        return p.GripScale * mu * q * fz;
+    }
+
+    /// <summary>
+    /// The force from a precomputed lateral slip <paramref name="sy"/> and peak force <paramref name="d"/>, which stay
+    /// the same over a physics step's sub-steps.
+    /// </summary>
+    public static Vector2 Force(in TyreParams p, float kappa, float sy, float d, out float slip)
+    {
+        if (d <= 0f)
+        {
+            slip = 0f;
+            return Vector2.Zero;
+        }
         float sx = kappa / p.PeakSlipRatio;
-        float sy = MathF.Tan(Math.Clamp(alpha, -1.4f, 1.4f)) / tanPeakAlpha;
         float s = MathF.Sqrt(sx * sx + sy * sy);
         slip = s;
-        float q = Math.Clamp(1f - p.LoadSensitivity * (fz / p.NominalLoad - 1f), 0.6f, 1.25f);
-        float d = p.GripScale * mu * q * fz;
         if (s < 1e-4f)
         {
             float k = p.MuB * d * p.ShapeC;

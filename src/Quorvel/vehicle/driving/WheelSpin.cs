@@ -19,12 +19,17 @@ public static class WheelSpin
     /// about the current slip ratio and brake, rad/s. <paramref name="mu"/> already includes the brake grip.
     /// </summary>
     public static float Grounded(in TyreParams p, float tanPeakAlpha, float omega, float radius, float inertia, float driveTorque,
-        float brakeStep, float vLong, float alpha, float fz, float mu, float h)
+        float brakeStep, float vLong, float alpha, float fz, float mu, float h) =>
+        Grounded(p, omega, radius, inertia, driveTorque, brakeStep, vLong, TyreCurve.LateralSlip(alpha, tanPeakAlpha), TyreCurve.PeakForce(p, fz, mu), h);
+
+    /// <summary>As above, with the step's lateral slip and peak force precomputed (see <see cref="TyreCurve.Force(in TyreParams, float, float, float, out float)"/>).</summary>
+    public static float Grounded(in TyreParams p, float omega, float radius, float inertia, float driveTorque,
+        float brakeStep, float vLong, float sy, float peak, float h)
     {
         float d = SlipSpeed(vLong);
         float kappa = (radius * omega - vLong) / d;
-        float fx0 = TyreCurve.Force(p, tanPeakAlpha, kappa, alpha, fz, mu, out _).X;
-        float fx1 = TyreCurve.Force(p, tanPeakAlpha, kappa + 0.002f, alpha, fz, mu, out _).X;
+        float fx0 = TyreCurve.Force(p, kappa, sy, peak, out _).X;
+        float fx1 = TyreCurve.Force(p, kappa + 0.002f, sy, peak, out _).X;
         float k = MathF.Max((fx1 - fx0) / 0.002f, 0f);
         float next = (inertia * omega / h + driveTorque - radius * fx0 + kappa * radius * k + vLong * radius * k / d)
             / (inertia / h + radius * radius * k / d);
