@@ -3,10 +3,10 @@ namespace Quorvel.Career;
 /// <summary>The career record inside the save: selections, results, owned cars and their upgrades.</summary>
 public sealed class CareerData
 {
-    public const int CarCount = 5;
-    public const int MapCount = 3;
+    internal const int CarCount = 5;
+    internal const int MapCount = 3;
     /// <summary>The car that is always owned and the fallback selection.</summary>
-    public const int StarterCar = 3;
+    internal const int StarterCar = 3;
     // Size of the championship's event table.
     internal const int EventCount = 3;
 
