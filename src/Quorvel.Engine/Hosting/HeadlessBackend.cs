@@ -1,3 +1,5 @@
+using Quorvel.Engine.Input;
+
 namespace Quorvel.Engine.Hosting;
 
 /// <summary>No window, no devices: each frame advances a fixed <see cref="FrameDelta"/>, so runs repeat exactly.</summary>
@@ -14,8 +16,11 @@ public sealed class HeadlessBackend : IBackend
 
     public double RealtimeSinceStartup => realtime;
 
-    /// <summary>Called at every input poll; tests script devices from here.</summary>
+    /// <summary>Called at every input poll, before <see cref="Input"/> is read; tests script devices from here.</summary>
     public Action? OnPollInput { get; set; }
+
+    /// <summary>The devices of this backend: keys, mouse, pads, touches and tilt that tests drive.</summary>
+    public ScriptedInput Input { get; } = new();
 
     /// <summary>Moves the real clock forward without a frame (a stall, or time spent elsewhere).</summary>
     public void AdvanceRealTime(double seconds) => realtime += seconds;
@@ -28,7 +33,12 @@ public sealed class HeadlessBackend : IBackend
         return FrameDelta;
     }
 
-    public void PollInput() => OnPollInput?.Invoke();
+    public void PollInput()
+    {
+        OnPollInput?.Invoke();
+        Input.WriteTo(InputModule.State.Raw);
+        InputModule.EndPoll();
+    }
 
     public void Render() { }
 
