@@ -5,6 +5,7 @@ internal static class EngineModules
 {
     public static void Install()
     {
+        Platform.PlatformModule.Install();
         Physics.PhysicsModule.Install();
         Rendering.RenderingModule.Install();
         UI.UiModule.Install();
