@@ -11,5 +11,6 @@ internal static class EngineModules
         UI.UiModule.Install();
         Input.InputModule.Install();
         Audio.AudioModule.Install();
+        Net.NetModule.Install();
     }
 }
