@@ -100,8 +100,14 @@ internal sealed class RaylibAudio : IRaylibModule
 
     unsafe Sound? BaseSound(AudioClip clip)
     {
-        if (sounds.TryGetValue(clip, out var kept) && kept.Version == clip.Version) return kept.Sound;
-        if (sounds.Remove(clip, out var old)) RL.UnloadSound(old.Sound);
+        if (sounds.TryGetValue(clip, out var kept))
+        {
+            if (kept.Version == clip.Version) return kept.Sound;
+            // Aliases of the old copy may still play; it goes when they are done.
+            if (voices.Keys.Any(v => ReferenceEquals(v.Clip, clip))) return kept.Sound;
+            RL.UnloadSound(kept.Sound);
+            sounds.Remove(clip);
+        }
         var data = clip.SampleData;
         if (data == null || clip.Samples == 0) return null;
         Sound sound;
@@ -133,9 +139,12 @@ internal sealed class RaylibAudio : IRaylibModule
         foreach (var voice in gone) voices.Remove(voice);
         gone.Clear();
 
-        foreach (var clip in sounds.Keys.Where(c => !c).ToArray())
+        // A base sound goes once its clip is destroyed or unloaded and no alias of it still plays.
+        foreach (var (clip, kept) in sounds.ToArray())
         {
-            RL.UnloadSound(sounds[clip].Sound);
+            if (clip && clip.Version == kept.Version) continue;
+            if (voices.Keys.Any(v => ReferenceEquals(v.Clip, clip))) continue;
+            RL.UnloadSound(kept.Sound);
             sounds.Remove(clip);
         }
     }

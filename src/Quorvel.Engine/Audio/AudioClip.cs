@@ -4,7 +4,8 @@ namespace Quorvel.Engine.Audio;
 
 /// <summary>
 /// A sound: float samples (interleaved by channel, −1..1) or an encoded file with its length read from the file.
-/// Destroying a clip releases it; sources playing it stop.
+/// <see cref="UnloadAudioData"/> frees the device's copy and keeps the clip usable; destroying a clip ends it for
+/// good (sources playing it stop).
 /// </summary>
 public sealed class AudioClip : Asset
 {
@@ -71,6 +72,9 @@ public sealed class AudioClip : Asset
             return new AudioClip(name, channels, rate, (int)Math.Min(frames, int.MaxValue), AudioEncoding.OggVorbis) { EncodedData = data };
         return null;
     }
+
+    /// <summary>Frees the sound device's copy of the clip; it is made again when the clip next plays.</summary>
+    public void UnloadAudioData() => Version++;
 
     /// <summary>Copies samples from <paramref name="offsetSamples"/> (per channel) into <paramref name="buffer"/>; false for streamed clips.</summary>
     public bool GetData(float[] buffer, int offsetSamples)
