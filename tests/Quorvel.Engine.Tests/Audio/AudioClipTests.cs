@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Quorvel.Engine.Audio;
 using Quorvel.Engine.Storage;
+using Quorvel.Engine.Tests.TestSupport;
 
 namespace Quorvel.Engine.Tests.Audio;
 
@@ -120,6 +121,32 @@ public class AudioClipTests
             Assert.Equal(0.01f, ((AudioClip)beep!).Length, 5);
             Assert.False(provider.TryLoad("Music/OST_Intro", typeof(TextAsset), out _));
             Assert.False(provider.TryLoad("Music/missing", typeof(AudioClip), out _));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void A_host_loads_clips_by_path_and_a_whole_folder_through_its_resources()
+    {
+        var folder = "TestAudio" + Guid.NewGuid().ToString("N");
+        var root = Path.Combine(Resources.Files.Root, folder);
+        Directory.CreateDirectory(root);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(root, "b.wav"), Wav16(new short[4410], 1, 44100));
+            File.WriteAllBytes(Path.Combine(root, "a.ogg"), OggSkeleton(2, 44100, 44100 * 61));
+            File.WriteAllText(Path.Combine(root, "notes.txt"), "not a sound");
+            using var host = TestHost.Start();
+
+            var all = Resources.LoadAll<AudioClip>(folder);
+            var one = Resources.Load<AudioClip>(folder + "/a");
+
+            Assert.Equal(["a", "b"], all.Select(c => c.Name));
+            Assert.Same(all[0], one);
+            Assert.Equal(61f, one!.Length, 3);
         }
         finally
         {
