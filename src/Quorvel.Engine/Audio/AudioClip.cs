@@ -35,6 +35,7 @@ public sealed class AudioClip : Asset
     /// <summary>Length in seconds.</summary>
     public float Length => Frequency > 0 ? (float)Samples / Frequency : 0f;
 
+    /// <summary>Samples in memory, or an encoded file streamed while playing.</summary>
     public AudioEncoding Encoding { get; }
 
     /// <summary>Played by streaming from the encoded data rather than from samples in memory (long music).</summary>

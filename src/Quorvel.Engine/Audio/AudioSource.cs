@@ -64,6 +64,7 @@ public sealed class AudioSource : Component
     /// <summary>Distance in metres beyond which it fades no further (log) or is silent (linear).</summary>
     public float MaxDistance { get => maxDistance; set => maxDistance = Math.Max(minDistance, value); }
 
+    /// <summary>How the spatial part fades between <see cref="MinDistance"/> and <see cref="MaxDistance"/>.</summary>
     public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
     /// <summary>Doppler strength 0..5 (0 = none).</summary>
@@ -75,6 +76,7 @@ public sealed class AudioSource : Component
     /// <summary>Reverb send 0..1.1 (kept; we have no reverb zones).</summary>
     public float ReverbZoneMix { get => reverbZoneMix; set => reverbZoneMix = Math.Clamp(value, 0f, 1.1f); }
 
+    /// <summary>Kept for the game; velocity for Doppler is measured once per rendered frame.</summary>
     public AudioVelocityUpdateMode VelocityUpdateMode { get; set; }
 
     /// <summary>True while the main clip plays (also while the listener's pause holds it).</summary>

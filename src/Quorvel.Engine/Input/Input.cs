@@ -23,8 +23,10 @@ public static class Input
     /// <summary>Mouse button 0 (left), 1 (right), 2 (middle) .. 6 held.</summary>
     public static bool GetMouseButton(int button) => S.Held(MouseKey(button));
 
+    /// <summary>True in the frame mouse button <paramref name="button"/> went down.</summary>
     public static bool GetMouseButtonDown(int button) => S.Down(MouseKey(button));
 
+    /// <summary>True in the frame mouse button <paramref name="button"/> went up.</summary>
     public static bool GetMouseButtonUp(int button) => S.Up(MouseKey(button));
 
     /// <summary>True while any key or button is held.</summary>

@@ -17,7 +17,7 @@ internal sealed class InputState
     readonly List<Touch> touches = new();
     string[] joystickNames = [];
 
-    public InputState() 
+    public InputState()
     {
         axisValues = new float[axes.Length];
         axisRaw = new float[axes.Length];

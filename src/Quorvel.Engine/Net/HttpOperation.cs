@@ -7,6 +7,7 @@ public sealed class HttpOperation
 
     internal HttpOperation(HttpRequest request) => Request = request;
 
+    /// <summary>What was sent.</summary>
     public HttpRequest Request { get; }
 
     /// <summary>True once <see cref="Result"/> is set (main thread).</summary>

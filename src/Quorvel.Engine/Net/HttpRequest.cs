@@ -22,6 +22,7 @@ public sealed class HttpRequest
     /// <summary>"GET" or "POST".</summary>
     public string Method { get; }
 
+    /// <summary>The absolute http or https address.</summary>
     public Uri Url { get; }
 
     /// <summary>Request headers in the order they were set (Content-Type is set by the body).</summary>

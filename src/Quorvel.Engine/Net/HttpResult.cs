@@ -13,11 +13,13 @@ namespace Quorvel.Engine.Net;
 /// <param name="Error">The error text (empty on success).</param>
 public sealed record HttpResult(HttpResultKind Kind, int StatusCode, byte[] Data, string Error)
 {
+    /// <summary>The fixed error texts of results without a reply.</summary>
     public const string TimeoutError = "Request timeout";
     public const string AbortedError = "Request aborted";
     public const string ResolveError = "Cannot resolve destination host";
     public const string ConnectError = "Cannot connect to destination host";
 
+    /// <summary>A 2xx reply.</summary>
     public bool IsSuccess => Kind == HttpResultKind.Success;
 
     /// <summary>The body as UTF-8 text.</summary>

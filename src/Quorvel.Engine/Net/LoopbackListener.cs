@@ -32,6 +32,7 @@ public sealed class LoopbackListener : IDisposable
         foreach (var s in sockets) _ = AcceptLoop(s);
     }
 
+    /// <summary>The TCP port, 50000–59999.</summary>
     public int Port { get; }
 
     /// <summary>"/" + 32 hex digits + "/".</summary>

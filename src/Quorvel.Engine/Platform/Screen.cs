@@ -29,6 +29,7 @@ public static class Screen
     /// <summary>Seconds of no input before the screen sleeps, or a <see cref="Platform.SleepTimeout"/> value.</summary>
     public static int SleepTimeout { get; set; } = Platform.SleepTimeout.SystemSetting;
 
+    /// <summary>Orientations auto-rotation may turn to.</summary>
     public static bool AutorotateToPortrait { get; set; } = true;
     public static bool AutorotateToPortraitUpsideDown { get; set; } = true;
     public static bool AutorotateToLandscapeLeft { get; set; } = true;
