@@ -80,13 +80,9 @@ internal sealed class RaylibAudio : IRaylibModule
         {
             if (clip.IsStreamed)
             {
-                var music = RL.LoadMusicStreamFromMemory(".ogg", clip.EncodedData!);
-                if (!RL.IsMusicValid(music))
-                {
-                    Log.Warning($"[Audio] Could not stream '{clip.Name}'.");
-                    return null;
-                }
-                return new RaylibVoice(music);
+                var stream = RaylibVoice.Stream(clip.EncodedData!);
+                if (stream == null) Log.Warning($"[Audio] Could not stream '{clip.Name}'.");
+                return stream;
             }
             var baseSound = BaseSound(clip);
             return baseSound is { } s ? new RaylibVoice(RL.LoadSoundAlias(s)) : null;

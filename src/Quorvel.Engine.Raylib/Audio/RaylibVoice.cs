@@ -1,25 +1,42 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Quorvel.Engine.Raylib.Audio;
 
 /// <summary>The device copy of one engine voice: a sound alias (sample clips, so voices overlap) or a music stream (streamed clips).</summary>
-internal sealed class RaylibVoice
+internal sealed unsafe class RaylibVoice
 {
     Sound sound;
     Music music;
     readonly bool streamed;
     bool paused;
+    // Raylib decodes a stream from our memory while it plays, so the file lives in memory the GC cannot move.
+    byte* file;
 
     public RaylibVoice(Sound alias)
     {
         sound = alias;
     }
 
-    public RaylibVoice(Music stream)
+    RaylibVoice(Music stream, byte* file)
     {
         music = stream;
+        this.file = file;
         streamed = true;
+    }
+
+    /// <summary>A stream of an Ogg file; null when Raylib cannot read it.</summary>
+    public static RaylibVoice? Stream(byte[] ogg)
+    {
+        var copy = (byte*)NativeMemory.Alloc((nuint)ogg.Length);
+        ogg.CopyTo(new Span<byte>(copy, ogg.Length));
+        Music stream;
+        fixed (byte* type = ".ogg\0"u8)
+            stream = RL.LoadMusicStreamFromMemory((sbyte*)type, copy, ogg.Length);
+        if (RL.IsMusicValid(stream)) return new RaylibVoice(stream, copy);
+        NativeMemory.Free(copy);
+        return null;
     }
 
     public int Stamp;
@@ -87,6 +104,8 @@ internal sealed class RaylibVoice
         {
             RL.StopMusicStream(music);
             RL.UnloadMusicStream(music);
+            NativeMemory.Free(file);
+            file = null;
         }
         else
         {
