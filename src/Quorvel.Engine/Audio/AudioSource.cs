@@ -111,13 +111,18 @@ public sealed class AudioSource : Component
     /// <summary>Held by the listener's pause.</summary>
     internal bool HeldByListener => AudioListener.Pause && !IgnoreListenerPause;
 
-    /// <summary>Plays the main clip from the start (or from a position set while stopped).</summary>
+    /// <summary>Plays the main clip: from the start when it plays already, on from where it is when paused, from a position set while stopped.</summary>
     public void Play()
     {
         if (clip is null) return;
         if (!IsActiveAndEnabled)
         {
             Log.Warning($"[Audio] Cannot play a disabled audio source ('{Name}').");
+            return;
+        }
+        if (main is { Paused: true })
+        {
+            main.Paused = false;
             return;
         }
         double start = main != null ? 0 : pendingStart;

@@ -85,7 +85,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Pause_holds_the_time_and_play_after_stop_starts_from_where_time_was_set()
+    public void Pause_holds_the_time_play_resumes_a_paused_clip_restarts_a_playing_one_and_after_stop_starts_where_time_was_set()
     {
         using var host = TestHost.Start();
         var source = NewSource(Seconds(2f));
@@ -98,6 +98,13 @@ public class AudioSourceTests
         source.UnPause();
         host.Step(12);
         Assert.Equal(24 * Frame, source.Time, 3);
+        source.Pause();
+        source.Play();
+        host.Step(6);
+        Assert.Equal(30 * Frame, source.Time, 3);
+        source.Play();
+        host.Step(6);
+        Assert.Equal(6 * Frame, source.Time, 3);
 
         source.Stop();
         Assert.Equal(0f, source.Time);
