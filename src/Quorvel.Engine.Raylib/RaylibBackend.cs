@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Quorvel.Engine.Raylib;
 
-/// <summary>A real window through Raylib: frame clock, presentation, screenshots, focus. No audio device yet.</summary>
+/// <summary>A real window through Raylib: frame clock, presentation, screenshots, focus. Devices, sound and platform facts live in the modules.</summary>
 public sealed class RaylibBackend : IBackend
 {
     public const int DefaultWidth = 1280;
@@ -18,6 +18,7 @@ public sealed class RaylibBackend : IBackend
     // Frame order: devices are polled in this order, and drawing goes scene first, canvases over it.
     readonly IRaylibModule[] modules =
     [
+        new Platform.RaylibPlatform(),
         new Input.RaylibInput(),
         new Rendering.RaylibSceneRenderer(),
         new UI.RaylibCanvasRenderer(),
