@@ -1,8 +1,20 @@
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Physics.Internal;
+
 namespace Quorvel.Engine.Physics;
 
 /// <summary>Joins the physics world and wheel simulation to a new host: resets module state and registers frame hooks.</summary>
 internal static class PhysicsModule
 {
     /// <summary>Called by every <see cref="Hosting.GameHost"/> creation, after the engine state was reset.</summary>
-    public static void Install() { }
+    public static void Install()
+    {
+        // The previous host is gone; its solver memory is unmanaged, so free it now.
+        PhysicsWorld.Current?.Dispose();
+        var world = new PhysicsWorld();
+        PhysicsWorld.Current = world;
+        var hooks = FrameHooks.Current;
+        hooks.AfterFixedUpdate.Add(dt => { if (PhysicsWorld.Current == world) world.Step(dt); });
+        hooks.BeforeUpdate.Add(() => { if (PhysicsWorld.Current == world) world.Interpolate(); });
+    }
 }

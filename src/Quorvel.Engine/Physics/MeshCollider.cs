@@ -1,0 +1,120 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Physics.Internal;
+using Quorvel.Engine.Rendering;
+
+namespace Quorvel.Engine.Physics;
+
+/// <summary>
+/// A collider from a mesh. Non-convex: a static, double-sided triangle mesh (it never moves with a rigid body).
+/// Convex: the hull of the vertices, baked on a background task; until the bake lands, and when it fails,
+/// the mesh's bounding box stands in.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    Mesh? sharedMesh;
+    bool convex;
+    Vector3[]? hull;
+    Vector3 hullScale;
+    int bakeVersion;
+
+    /// <summary>The mesh read at the time the collider enters the world (or when this is set).</summary>
+    public Mesh? SharedMesh
+    {
+        get => sharedMesh;
+        set { sharedMesh = value; hull = null; ShapeChanged(); }
+    }
+
+    /// <summary>Use the convex hull of the vertices instead of the triangles; needed on moving rigid bodies.</summary>
+    public bool Convex
+    {
+        get => convex;
+        set { convex = value; ShapeChanged(); }
+    }
+
+    /// <summary>True once the background hull bake has landed.</summary>
+    public bool IsConvexBaked => hull != null;
+
+    internal override bool CanBeDynamic => convex;
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        var mesh = sharedMesh;
+        if (mesh == null || mesh.VertexCount == 0) return;
+        if (!convex)
+        {
+            BuildTriangles(mesh, into, scale, offset, rotation);
+            return;
+        }
+        if (hull != null && hullScale == scale)
+        {
+            var points = new JVector[hull.Length];
+            for (int i = 0; i < hull.Length; i++) points[i] = hull[i].ToJ();
+            into.Add(Place(new PointCloudShape(points), Vector3.Zero, offset, rotation));
+            return;
+        }
+        var b = mesh.Bounds;
+        var size = Vector3.Max(b.Size * scale, new Vector3(1e-3f));
+        into.Add(Place(new BoxShape(size.X, size.Y, size.Z), b.Center * scale, offset, rotation));
+        StartBake(mesh, scale);
+    }
+
+    static void BuildTriangles(Mesh mesh, List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        var source = mesh.VerticesView;
+        var vertices = new JVector[source.Length];
+        for (int i = 0; i < source.Length; i++) vertices[i] = (offset + Vector3.Transform(source[i] * scale, rotation)).ToJ();
+        var indices = new List<int>();
+        for (int s = 0; s < mesh.SubMeshCount; s++) indices.AddRange(mesh.GetTrianglesView(s).ToArray());
+        if (indices.Count < 3) return;
+        var triangles = new TriangleMesh(vertices, indices.ToArray());
+        foreach (var shape in TriangleShape.CreateAllShapes(triangles)) into.Add(shape);
+    }
+
+    void StartBake(Mesh mesh, Vector3 scale)
+    {
+        int version = ++bakeVersion;
+        var points = mesh.VerticesView.ToArray();
+        Task.Run(() =>
+        {
+            try
+            {
+                var scaled = new JVector[points.Length];
+                for (int i = 0; i < points.Length; i++) scaled[i] = (points[i] * scale).ToJ();
+                var sampled = ShapeHelper.SampleHull(scaled, 3);
+                var result = new List<Vector3>();
+                foreach (var p in sampled) result.Add(p.ToN());
+                if (result.Count < 4) return;
+                var baked = result.ToArray();
+                MainThread.Post(() =>
+                {
+                    if (version != bakeVersion || IsDestroyed) return;
+                    hull = baked;
+                    hullScale = scale;
+                    ShapeChanged();
+                });
+            }
+            catch (Exception)
+            {
+                // A failed bake keeps the box.
+            }
+        });
+    }
+
+    internal override void MassProperties(Vector3 scale, out float volume, out Vector3 centroid, out Vector3 inertiaPerMass)
+    {
+        var b = sharedMesh?.Bounds ?? default;
+        var s = Vector3.Max(b.Size * scale, new Vector3(1e-3f));
+        volume = s.X * s.Y * s.Z;
+        centroid = b.Center * scale;
+        inertiaPerMass = new Vector3(s.Y * s.Y + s.Z * s.Z, s.X * s.X + s.Z * s.Z, s.X * s.X + s.Y * s.Y) / 12f;
+    }
+
+    internal override Vector3 ClosestPointLocal(Vector3 local, Vector3 scale)
+    {
+        var b = sharedMesh?.Bounds ?? default;
+        return Vector3.Clamp(local, b.Min * scale, b.Max * scale);
+    }
+}
