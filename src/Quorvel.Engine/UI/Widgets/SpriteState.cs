@@ -1,0 +1,12 @@
+using Quorvel.Engine.Rendering;
+
+namespace Quorvel.Engine.UI.Widgets;
+
+/// <summary>Sprites a sprite-swap selectable shows per state (none keeps the image's own).</summary>
+public struct SpriteState
+{
+    public Sprite? HighlightedSprite;
+    public Sprite? PressedSprite;
+    public Sprite? SelectedSprite;
+    public Sprite? DisabledSprite;
+}
