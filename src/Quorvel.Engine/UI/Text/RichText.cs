@@ -11,6 +11,11 @@ namespace Quorvel.Engine.UI.Text;
 /// </summary>
 public static class RichText
 {
+    static readonly Stack<(bool, Color32)> colors = new();
+    static readonly Stack<(float, bool)> sizes = new();
+    static readonly Stack<int> alphas = new();
+    static readonly Stack<float> spaces = new();
+
     /// <summary>Wraps outside text (player names, server strings) so its tags show literally.</summary>
     public static string Escape(string text) =>
         "<noparse>" + text.Replace("</noparse>", "</\u200Bnoparse>", StringComparison.Ordinal) + "</noparse>";
@@ -39,11 +44,11 @@ public static class RichText
     {
         into.Clear();
         var style = TextStyle.Plain;
-        // Small stacks so closing tags restore what was there before.
-        var colors = new Stack<(bool, Color32)>();
-        var sizes = new Stack<(float, bool)>();
-        var alphas = new Stack<int>();
-        var spaces = new Stack<float>();
+        // Closing tags restore what was there before; the stacks are reused (main thread only).
+        colors.Clear();
+        sizes.Clear();
+        alphas.Clear();
+        spaces.Clear();
         bool noparse = false;
         for (int i = 0; i < text.Length; i++)
         {
