@@ -93,4 +93,7 @@ public sealed class Canvas : Component
     }
 
     protected override void Awake() => FitScreen();
+
+    // Copies are made field by field, without the constructor.
+    protected override void OnCloned(Component original) => Internal.UiState.Canvases.Add(this);
 }

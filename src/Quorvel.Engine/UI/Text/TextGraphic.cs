@@ -8,8 +8,8 @@ public abstract class TextGraphic : Graphic
 {
     string text = string.Empty;
     FontAsset? font;
-    readonly List<StyledChar> chars = new();
-    internal readonly TextLayout Layout = new();
+    List<StyledChar> chars = new();
+    internal TextLayout Layout = new();
     string? parsedText;
     bool parsedRich;
     int version = 1, laidVersion;
@@ -44,6 +44,15 @@ public abstract class TextGraphic : Graphic
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         version++;
+    }
+
+    // A copy needs its own layout buffers.
+    protected override void OnCloned(Scenes.Component original)
+    {
+        Layout = new TextLayout();
+        chars = new List<StyledChar>();
+        parsedText = null;
+        laidVersion = 0;
     }
 
     internal abstract bool IsRich { get; }

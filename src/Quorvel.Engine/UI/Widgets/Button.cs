@@ -10,6 +10,8 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Raised on click or submit; replace it to drop every listener at once.</summary>
     public UiEvent OnClick { get => onClick; set => onClick = value ?? new UiEvent(); }
 
+    protected override void OnCloned(Scenes.Component original) => onClick = new UiEvent();
+
     void Press()
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;

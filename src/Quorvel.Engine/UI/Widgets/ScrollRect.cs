@@ -200,6 +200,15 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public virtual void OnEndDrag(PointerEventData eventData) => dragging = false;
 
+    protected override void OnCloned(Component original) => onValueChanged = new UiEvent<Vector2>();
+
+    // Copies (and their bars) start without listeners: link the bars again once wired.
+    protected override void OnEnable()
+    {
+        VerticalScrollbar = vertical;
+        HorizontalScrollbar = horizontal;
+    }
+
     protected override void LateUpdate()
     {
         if (Content == null) return;

@@ -51,6 +51,8 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler
 
     protected override void Start() => UpdateVisuals();
 
+    protected override void OnCloned(Scenes.Component original) => onValueChanged = new UiEvent<float>();
+
     float Along(PointerEventData data)
     {
         var track = HandleRect?.ParentRect ?? RectTransform;

@@ -80,6 +80,8 @@ public class Slider : Selectable, IDragHandler
 
     protected override void Start() => UpdateVisuals();
 
+    protected override void OnCloned(Scenes.Component original) => onValueChanged = new UiEvent<float>();
+
     void DragTo(PointerEventData data)
     {
         var area = HandleRect?.ParentRect ?? FillRect?.ParentRect ?? RectTransform;

@@ -48,6 +48,8 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     protected override void Start() => ShowCheck(true);
 
+    protected override void OnCloned(Scenes.Component original) => onValueChanged = new UiEvent<bool>();
+
     void Flip()
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
