@@ -129,4 +129,37 @@ public class ImageTests
         Assert.Equal(255, list.Vertices[16].Color.a);
         Assert.Equal(128, list.Vertices[12].Color.a);
     }
+
+    [Fact]
+    public void Generated_sprites_sample_pixel_centres_from_the_bottom_row_and_truncate_coverage()
+    {
+        var sprite = GeneratedSprites.FromCoverage("Test/Ramp", 4, 2, (x, y) => y < 1 ? x / 4f : 0.999f, 400f, new Vector4(1, 1, 1, 1));
+        var tex = sprite.Texture;
+        Assert.Equal([31, 95, 159, 223], Enumerable.Range(0, 4).Select(x => (int)tex.GetPixel(x, 0).a)); // 0.125·255 = 31.875 → 31
+        Assert.Equal(254, tex.GetPixel(0, 1).a);
+        Assert.Equal(400f, sprite.PixelsPerUnit);
+        Assert.Equal(WrapMode.Clamp, tex.WrapMode);
+
+        var colours = GeneratedSprites.FromColors("Test/Half", 1, 1, (_, _) => new Color(0.5f, 2f, -1f, 1f));
+        Assert.Equal(new Color32(128, 255, 0, 255), colours.Texture.GetPixel(0, 0)); // 127.5 rounds to even
+    }
+
+    [Fact]
+    public void A_sprite_mask_clips_like_a_rect_and_can_hide_its_own_image()
+    {
+        using var host = TestHost.Start(("Main", _ => { }));
+        var canvas = UiKit.Canvas();
+        var masked = UiKit.Element(canvas, "Masked", new Vector2(100, 100));
+        masked.With<Image>();
+        var mask = masked.With<Mask>();
+        mask.ShowMaskGraphic = false;
+        UiKit.Element(masked, "Inner", new Vector2(300, 300)).With<Image>();
+        host.Step();
+        var list = Quorvel.Engine.UI.Internal.UiState.Frame.DrawList;
+        Assert.Equal(1, list.BatchCount);
+        Assert.True(list.Batches[0].Clipped);
+        Assert.Equal(new Vector4(590, 310, 690, 410), list.Batches[0].Clip);
+        Assert.Equal("Inner", EventSystem.RaycastTop(new Vector2(640, 360))!.Name);
+        Assert.Null(EventSystem.RaycastTop(new Vector2(700, 360)));
+    }
 }

@@ -95,4 +95,22 @@ public class LayoutGroupTests
         Assert.Equal((4 * 1401f + 3 * 57f) / 2048f * 20f, label.Rect.width, 2); // the font kerns A–A by +57 units
         Assert.Equal((1901f + 483f) / 2048f * 20f, label.Rect.height, 2);
     }
+
+    [Theory]
+    [InlineData(AspectMode.EnvelopeParent, 16f / 9f, 400f, 300f, 533.3333f, 300f)]
+    [InlineData(AspectMode.FitInParent, 16f / 9f, 400f, 300f, 400f, 225f)]
+    [InlineData(AspectMode.EnvelopeParent, 1f, 300f, 400f, 400f, 400f)]
+    public void Aspect_fitter_fits_or_covers_the_parent(AspectMode mode, float ratio, float pw, float ph, float w, float h)
+    {
+        using var host = TestHost.Start(("Main", _ => { }));
+        var parent = UiKit.Element(UiKit.Canvas(), "Parent", new Vector2(pw, ph));
+        var child = UiKit.Element(parent, "Video", new Vector2(10, 10));
+        var fitter = child.With<AspectRatioFitter>();
+        fitter.AspectMode = mode;
+        fitter.AspectRatio = ratio;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(parent);
+        Assert.Equal(w, child.Rect.width, 3);
+        Assert.Equal(h, child.Rect.height, 3);
+        UiKit.Near(new Vector2(640, 360), child.ScreenPosition);
+    }
 }

@@ -82,6 +82,8 @@ internal sealed class CanvasFrame
         var rect = rt.Rect;
         Graphic? graphic = null;
         RectMask? mask = null;
+        bool clips = false;
+        bool hideGraphic = false;
         foreach (var c in obj.ComponentList)
         {
             if (c.IsDestroyed || !c.Enabled) continue;
@@ -91,12 +93,13 @@ internal sealed class CanvasFrame
                 else { st.Alpha *= g.Alpha; st.Blocks &= g.BlocksRaycasts; }
             }
             else if (c is Graphic gr && graphic == null) graphic = gr;
-            else if (c is RectMask m) mask = m;
+            else if (c is RectMask m) { mask = m; clips = true; }
+            else if (c is Mask sm) { clips = true; hideGraphic = !sm.ShowMaskGraphic; }
         }
-        if (graphic != null) Draw(graphic, rect, matrix, st, obj);
-        if (mask != null)
+        if (graphic != null && !hideGraphic) Draw(graphic, rect, matrix, st, obj);
+        if (clips)
         {
-            var p = mask.Padding;
+            var p = mask?.Padding ?? default;
             var a = Vector2.Transform(new Vector2(rect.xMin + p.X, rect.yMin + p.Y), matrix);
             var b = Vector2.Transform(new Vector2(rect.xMax - p.Z, rect.yMax - p.W), matrix);
             var clip = new Vector4(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
@@ -104,7 +107,7 @@ internal sealed class CanvasFrame
                 clip = new Vector4(MathF.Max(clip.X, st.Clip.X), MathF.Max(clip.Y, st.Clip.Y), MathF.Min(clip.Z, st.Clip.Z), MathF.Min(clip.W, st.Clip.W));
             st.Clip = clip;
             st.Clipped = true;
-            st.Softness = mask.Softness * st.Scale;
+            st.Softness = (mask?.Softness ?? default) * st.Scale;
         }
         foreach (var child in t.ChildList) Visit(child, matrix, st, false);
     }

@@ -16,6 +16,11 @@ internal sealed class LayoutPass
         nodes.Clear();
         Collect(root.Transform);
         if (nodes.Count == 0) return;
+        foreach (var rt in nodes)
+        {
+            var aspect = rt.GetComponent<AspectRatioFitter>();
+            if (aspect != null && aspect.Enabled) aspect.Apply(rt);
+        }
         for (int axis = 0; axis < 2; axis++)
         {
             for (int i = nodes.Count - 1; i >= 0; i--)
@@ -47,7 +52,8 @@ internal sealed class LayoutPass
         if (!obj.ActiveInHierarchy) return;
         var rt = obj.GetComponent<RectTransform>();
         if (rt == null) return;
-        if (obj.GetComponent<LayoutGroup>() != null || obj.GetComponent<ContentSizeFitter>() != null) nodes.Add(rt);
+        if (obj.GetComponent<LayoutGroup>() != null || obj.GetComponent<ContentSizeFitter>() != null || obj.GetComponent<AspectRatioFitter>() != null)
+            nodes.Add(rt);
         foreach (var child in t.ChildList) Collect(child);
     }
 }
