@@ -162,4 +162,24 @@ public class TextTests
         t.ForceMeshUpdate();
         Assert.Equal(plain + 3.6f, t.Layout.Glyphs[1].Position.X - t.Layout.Glyphs[0].Position.X, 3);
     }
+
+    [Fact]
+    public void Drawn_glyphs_take_tag_colours_group_alpha_and_shadow_copies_underneath()
+    {
+        using var host = TestHost.Start(("Main", _ => { }));
+        var t = Label("a<color=#FF000080>b</color>", new Vector2(200, 60));
+        t.Color = new Color(1, 1, 1, 1);
+        t.RectTransform.SceneObject.AddComponent<Quorvel.Engine.UI.CanvasGroup>().Alpha = 0.5f;
+        var shadow = t.RectTransform.With<Quorvel.Engine.UI.Shadow>();
+        shadow.EffectColor = new Color(0, 0, 0, 1);
+        shadow.EffectDistance = new Vector2(2, -2);
+        host.Step();
+        var list = Quorvel.Engine.UI.Internal.UiState.Frame.DrawList;
+        Assert.Equal(4, list.GlyphCount);
+        Assert.Equal(new Color32(0, 0, 0, 128), list.Glyphs[0].Color);
+        Assert.Equal(new Vector2(2, -2), list.Glyphs[0].Origin - list.Glyphs[2].Origin);
+        Assert.Equal(new Color32(255, 255, 255, 128), list.Glyphs[2].Color);
+        Assert.Equal(new Color32(255, 0, 0, 64), list.Glyphs[3].Color);
+        Assert.True(t.RaycastTarget);
+    }
 }

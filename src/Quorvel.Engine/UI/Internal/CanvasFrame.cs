@@ -123,7 +123,7 @@ internal sealed class CanvasFrame
         var color = CanvasDrawList.Final(g.Color, g.TintColor, st.Alpha);
         if (g is TextGraphic text)
         {
-            DrawText(text, matrix, color, st);
+            DrawText(text, matrix, color, st, obj);
             return;
         }
         mesh.Clear();
@@ -145,7 +145,7 @@ internal sealed class CanvasFrame
         foreach (int i in mesh.Indices) list.AddIndex(baseVertex + i);
     }
 
-    void DrawText(TextGraphic text, Matrix3x2 matrix, Color32 color, in VisitState st)
+    void DrawText(TextGraphic text, Matrix3x2 matrix, Color32 color, in VisitState st, SceneObject obj)
     {
         text.EnsureLayout();
         var glyphs = text.Layout.Glyphs;
@@ -155,7 +155,6 @@ internal sealed class CanvasFrame
         batch.Kind = DrawBatchKind.Text;
         batch.Font = text.UsedFont;
         batch.GlyphStart = list.GlyphCount;
-        batch.GlyphCount = glyphs.Count;
         batch.OutlineWidth = text.OutlineWidthForDrawing;
         batch.OutlineColor = text.OutlineColorForDrawing;
         batch.OutlineColor.a = (byte)(batch.OutlineColor.a * st.Alpha);
@@ -164,6 +163,31 @@ internal sealed class CanvasFrame
         batch.Softness = st.Softness;
         float scale = new Vector2(matrix.M11, matrix.M12).Length();
         float dilation = text.UsedFont.Dilation;
+        // Shadow and outline effects on a text draw tinted, shifted copies of its glyphs first.
+        foreach (var c in obj.ComponentList)
+        {
+            if (c is not Shadow fx || !fx.Enabled || fx.IsDestroyed) continue;
+            var d = fx.EffectDistance;
+            int copies = fx is Outline ? 4 : 1;
+            var tint = Color32.From(fx.EffectColor);
+            for (int k = 0; k < copies; k++)
+            {
+                var offset = k switch { 0 => d, 1 => new Vector2(-d.X, d.Y), 2 => new Vector2(d.X, -d.Y), _ => -d };
+                var shift = Vector2.TransformNormal(offset, matrix);
+                foreach (var lg in glyphs)
+                {
+                    list.AddGlyph(new GlyphQuad
+                    {
+                        Codepoint = lg.Codepoint,
+                        Origin = Vector2.Transform(lg.Position, matrix) + shift,
+                        Size = lg.Size * scale,
+                        Color = new Color32(tint.r, tint.g, tint.b, (byte)(tint.a * color.a / 255)),
+                        Shear = lg.Italic ? 0.2f : 0f,
+                        Dilation = lg.Bold ? 0.12f + dilation : dilation,
+                    });
+                }
+            }
+        }
         foreach (var lg in glyphs)
         {
             var final = color;
@@ -179,6 +203,7 @@ internal sealed class CanvasFrame
                 Dilation = lg.Bold ? 0.12f + dilation : dilation,
             });
         }
+        list.Batches[list.BatchCount - 1].GlyphCount = list.GlyphCount - list.Batches[list.BatchCount - 1].GlyphStart;
     }
 
     /// <summary>

@@ -15,11 +15,6 @@ public abstract class TextGraphic : Graphic
     int version = 1, laidVersion;
     Vector2 laidSize;
 
-    protected TextGraphic()
-    {
-        RaycastTarget = false;
-    }
-
     /// <summary>The text, tags included when rich text is on.</summary>
     public string Text { get => text; set => Set(ref text, value ?? string.Empty); }
 
