@@ -16,6 +16,7 @@ public sealed class Canvas : Component
         Internal.UiState.Canvases.Add(this);
     }
 
+    /// <summary>Screen overlay (drawn over every camera) or a panel in the world.</summary>
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>Draw order among root canvases: higher draws later (on top) and is hit first.</summary>

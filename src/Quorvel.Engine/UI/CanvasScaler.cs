@@ -15,6 +15,7 @@ public sealed class CanvasScaler : Component
     /// <summary>Reference resolution in pixels (1920 × 1080 by default).</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
+    /// <summary>How a screen of another aspect is matched (scale with screen size only).</summary>
     public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the width, 1 the height, between blends logarithmically.</summary>

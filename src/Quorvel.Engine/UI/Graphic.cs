@@ -25,6 +25,7 @@ public abstract class Graphic : Component
     /// <summary>The texture the mesh samples; none draws white.</summary>
     public virtual Texture2D? MainTexture => null;
 
+    /// <summary>The element's rect transform.</summary>
     public RectTransform RectTransform => rect ??= GetComponent<RectTransform>()!;
 
     /// <summary>The current transition tint (white when none ran).</summary>

@@ -21,6 +21,7 @@ public sealed class UiMesh
     /// <summary>Written triangle corners, absolute vertex indices.</summary>
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
 
+    /// <summary>Empties the mesh, keeping its buffers.</summary>
     public void Clear()
     {
         VertexCount = 0;
@@ -35,6 +36,7 @@ public sealed class UiMesh
         return VertexCount++;
     }
 
+    /// <summary>Adds a triangle of three vertex indices.</summary>
     public void AddTriangle(int a, int b, int c)
     {
         if (IndexCount + 3 > indices.Length) Array.Resize(ref indices, indices.Length * 2);

@@ -7,6 +7,7 @@ public sealed class AxisEventData : UiEventData
 {
     public AxisEventData(EventSystem system) : base(system) { }
 
+    /// <summary>The main direction of the press.</summary>
     public MoveDirection MoveDir { get; set; } = MoveDirection.None;
 
     /// <summary>Raw navigation (x right, y up).</summary>

@@ -10,6 +10,7 @@ public class UiEventData
         EventSystem = system;
     }
 
+    /// <summary>The system that sent the event.</summary>
     public EventSystem EventSystem { get; }
 
     /// <summary>The selected object when the event was sent.</summary>

@@ -5,10 +5,15 @@ namespace Quorvel.Engine.UI.Widgets;
 /// <summary>Tints of a selectable's target graphic per state.</summary>
 public struct ColorBlock
 {
+    /// <summary>Tint while idle.</summary>
     public Color NormalColor;
+    /// <summary>Tint while the pointer is over it.</summary>
     public Color HighlightedColor;
+    /// <summary>Tint while pressed.</summary>
     public Color PressedColor;
+    /// <summary>Tint while selected.</summary>
     public Color SelectedColor;
+    /// <summary>Tint while not interactable.</summary>
     public Color DisabledColor;
 
     /// <summary>Multiplies every tint (above 1 brightens).</summary>
@@ -17,6 +22,7 @@ public struct ColorBlock
     /// <summary>Seconds a tint change takes (unscaled time).</summary>
     public float FadeDuration;
 
+    /// <summary>The usual greys: normal white, highlighted and selected 245, pressed 200, disabled 200 at half alpha; 0.1 s fades.</summary>
     public static ColorBlock Default => new()
     {
         NormalColor = new Color(1, 1, 1, 1),

@@ -29,6 +29,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     /// <summary>The text inside the template's item.</summary>
     public TextGraphic? ItemText { get; set; }
 
+    /// <summary>Raised with the new index; replace it to drop every listener.</summary>
     public UiEvent<int> OnValueChanged { get => onValueChanged; set => onValueChanged = value ?? new UiEvent<int>(); }
 
     /// <summary>True while the list is open.</summary>
@@ -37,6 +38,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     /// <summary>Index of the chosen option; setting it clamps, shows it and raises the event when it changes.</summary>
     public int Value { get => value; set => Set(value, true); }
 
+    /// <summary>Sets the index without raising the event.</summary>
     public void SetValueWithoutNotify(int v) => Set(v, false);
 
     void Set(int v, bool notify)
@@ -48,6 +50,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         if (changed && notify) onValueChanged.Invoke(v);
     }
 
+    /// <summary>Removes every option.</summary>
     public void ClearOptions()
     {
         Options.Clear();
@@ -55,12 +58,14 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         RefreshShownValue();
     }
 
+    /// <summary>Adds text options.</summary>
     public void AddOptions(IEnumerable<string> texts)
     {
         foreach (var t in texts) Options.Add(new DropdownOption(t));
         RefreshShownValue();
     }
 
+    /// <summary>Adds options.</summary>
     public void AddOptions(IEnumerable<DropdownOption> options)
     {
         Options.AddRange(options);

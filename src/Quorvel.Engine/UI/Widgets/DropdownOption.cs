@@ -11,6 +11,7 @@ public sealed class DropdownOption
         Image = image;
     }
 
+    /// <summary>Shown text.</summary>
     public string Text { get; set; }
 
     public Sprite? Image { get; set; }

@@ -24,11 +24,13 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler, IUpd
     /// <summary>Most characters kept (0 = no limit).</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>What is accepted and how it shows.</summary>
     public InputContentType ContentType { get; set; } = InputContentType.Standard;
 
     /// <summary>True while selected and taking keys.</summary>
     public bool IsFocused { get; private set; }
 
+    /// <summary>Raised with the text after every change.</summary>
     public UiEvent<string> OnValueChanged { get => onValueChanged; set => onValueChanged = value ?? new UiEvent<string>(); }
 
     /// <summary>Raised with the text when editing ends (deselect or Enter).</summary>

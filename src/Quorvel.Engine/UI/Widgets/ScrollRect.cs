@@ -17,20 +17,25 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     UiEvent<Vector2> onValueChanged = new();
     Scrollbar? vertical, horizontal;
 
+    /// <summary>The rect that moves (usually a child of the viewport).</summary>
     public RectTransform? Content { get; set; }
 
     /// <summary>The clipping rect; none uses this object's rect.</summary>
     public RectTransform? Viewport { get; set; }
 
+    /// <summary>Content may move sideways.</summary>
     public bool Horizontal { get; set; } = true;
 
+    /// <summary>Content may move up and down.</summary>
     public bool Vertical { get; set; } = true;
 
+    /// <summary>What happens at the content edges.</summary>
     public MovementType MovementType { get; set; } = MovementType.Elastic;
 
     /// <summary>Seconds an elastic overshoot takes to settle.</summary>
     public float Elasticity { get; set; } = 0.1f;
 
+    /// <summary>Content keeps moving after a drag, slowing by the deceleration rate.</summary>
     public bool Inertia { get; set; } = true;
 
     /// <summary>Share of the speed kept after one second of coasting.</summary>
@@ -42,8 +47,10 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     /// <summary>Content speed in canvas units per second.</summary>
     public Vector2 Velocity { get => velocity; set => velocity = value; }
 
+    /// <summary>Raised with the normalised position (x, y) when the content moved.</summary>
     public UiEvent<Vector2> OnValueChanged { get => onValueChanged; set => onValueChanged = value ?? new UiEvent<Vector2>(); }
 
+    /// <summary>A bar kept at the vertical position and size; moving it scrolls.</summary>
     public Scrollbar? VerticalScrollbar
     {
         get => vertical;
@@ -55,6 +62,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         }
     }
 
+    /// <summary>A bar kept at the horizontal position and size; moving it scrolls.</summary>
     public Scrollbar? HorizontalScrollbar
     {
         get => horizontal;

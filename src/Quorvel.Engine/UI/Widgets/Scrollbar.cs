@@ -11,8 +11,10 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler
     /// <summary>The handle; its parent is the track it slides in.</summary>
     public RectTransform? HandleRect { get; set; }
 
+    /// <summary>Which way the value grows along the track.</summary>
     public ScrollbarDirection Direction { get; set; } = ScrollbarDirection.LeftToRight;
 
+    /// <summary>Raised with the new value; replace it to drop every listener.</summary>
     public UiEvent<float> OnValueChanged { get => onValueChanged; set => onValueChanged = value ?? new UiEvent<float>(); }
 
     /// <summary>Position 0–1; setting it raises the event when it changes.</summary>
@@ -21,6 +23,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler
     /// <summary>Handle length as a share 0–1 of the track.</summary>
     public float Size { get => size; set { size = Math.Clamp(value, 0f, 1f); UpdateVisuals(); } }
 
+    /// <summary>Sets the value without raising the event.</summary>
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
     int Axis => Direction is ScrollbarDirection.LeftToRight or ScrollbarDirection.RightToLeft ? 0 : 1;

@@ -31,6 +31,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         }
     }
 
+    /// <summary>How states show on the target graphic.</summary>
     public Transition Transition { get => transition; set { transition = value; Reapply(); } }
     Transition transition = Transition.ColorTint;
 
@@ -38,6 +39,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     public ColorBlock Colors { get => colors; set { colors = value; Reapply(); } }
     ColorBlock colors = ColorBlock.Default;
 
+    /// <summary>Sprites for the sprite-swap transition.</summary>
     public SpriteState SpriteState { get => spriteState; set { spriteState = value; Reapply(); } }
     SpriteState spriteState;
 
@@ -50,6 +52,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         if (IsActiveAndEnabled) RefreshState(true);
     }
 
+    /// <summary>Where navigation goes from here.</summary>
     public Navigation Navigation { get; set; } = Navigation.Default;
 
     /// <summary>The state shown now.</summary>
@@ -71,6 +74,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>Interactable and allowed by every canvas group above.</summary>
     public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(SceneObject);
 
+    /// <summary>The element's rect transform.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>()!;
 
     protected override void Awake()
@@ -174,6 +178,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         if (next != null && next.IsActiveAndEnabled) next.Select();
     }
 
+    /// <summary>The target of a left step (explicit, or found by position), or none.</summary>
     public Selectable? FindSelectableOnLeft() => Find(NavigationMode.Horizontal, Navigation.SelectOnLeft, new Vector2(-1, 0));
 
     public Selectable? FindSelectableOnRight() => Find(NavigationMode.Horizontal, Navigation.SelectOnRight, new Vector2(1, 0));

@@ -10,13 +10,16 @@ public class Slider : Selectable, IDragHandler
     bool whole;
     UiEvent<float> onValueChanged = new();
 
+    /// <summary>Lower bound.</summary>
     public float MinValue { get => min; set { min = value; Set(this.value, false); } }
 
+    /// <summary>Upper bound.</summary>
     public float MaxValue { get => max; set { max = value; Set(this.value, false); } }
 
     /// <summary>Round values to whole numbers.</summary>
     public bool WholeNumbers { get => whole; set { whole = value; Set(this.value, false); } }
 
+    /// <summary>Which way the value grows.</summary>
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>Stretched from the low end to the value (its anchors are set).</summary>
@@ -25,6 +28,7 @@ public class Slider : Selectable, IDragHandler
     /// <summary>Placed at the value (its anchors are set); its parent is the drag area.</summary>
     public RectTransform? HandleRect { get; set; }
 
+    /// <summary>Raised with the new value; replace it to drop every listener.</summary>
     public UiEvent<float> OnValueChanged { get => onValueChanged; set => onValueChanged = value ?? new UiEvent<float>(); }
 
     /// <summary>Setting it clamps, rounds, updates the rects and raises the event when it changes.</summary>

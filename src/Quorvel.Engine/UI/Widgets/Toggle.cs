@@ -16,6 +16,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Raised with the new value; replace it to drop every listener.</summary>
     public UiEvent<bool> OnValueChanged { get => onValueChanged; set => onValueChanged = value ?? new UiEvent<bool>(); }
 
+    /// <summary>The group that keeps one toggle on; setting it joins it.</summary>
     public ToggleGroup? Group
     {
         get => group;

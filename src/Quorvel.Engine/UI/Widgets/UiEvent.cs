@@ -7,6 +7,7 @@ public sealed class UiEvent
 {
     readonly List<Action> listeners = new();
 
+    /// <summary>Listeners added.</summary>
     public int ListenerCount => listeners.Count;
 
     public void AddListener(Action listener) => listeners.Add(listener);

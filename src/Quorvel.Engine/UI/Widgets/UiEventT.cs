@@ -7,6 +7,7 @@ public sealed class UiEvent<T>
 {
     readonly List<Action<T>> listeners = new();
 
+    /// <summary>Listeners added.</summary>
     public int ListenerCount => listeners.Count;
 
     public void AddListener(Action<T> listener) => listeners.Add(listener);

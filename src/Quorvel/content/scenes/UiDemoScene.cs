@@ -140,6 +140,11 @@ public static class UiDemoScene
         column.Padding = new RectOffset(16, 16, 16, 16);
         column.ChildForceExpandHeight = false;
         content.With<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.With<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = 30;
         for (int i = 0; i < 12; i++)
         {
             var row = Add(content, "Row" + i, Vector2.Zero, new Vector2(0, 64));
