@@ -22,6 +22,12 @@ public sealed class Canvas : Component
     /// <summary>Draw order among root canvases: higher draws later (on top) and is hit first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>A nested canvas with this set is drawn and hit-tested by its own sorting order, not inside its parent.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>True for a root canvas, or a nested one that sorts by its own order.</summary>
+    internal bool SortsOnItsOwn => IsRootCanvas || OverrideSorting;
+
     /// <summary>Sprite pixels per unit shown at their pixel size (copied from a scaler when present).</summary>
     public float ReferencePixelsPerUnit => GetComponent<CanvasScaler>()?.ReferencePixelsPerUnit ?? 100f;
 

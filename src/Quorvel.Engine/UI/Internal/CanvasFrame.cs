@@ -31,7 +31,7 @@ internal sealed class CanvasFrame
         UiState.Canvases.RemoveAll(gone);
         roots.Clear();
         foreach (var c in UiState.Canvases)
-            if (c.IsActiveAndEnabled && c.IsRootCanvas) roots.Add(c);
+            if (c.IsActiveAndEnabled && c.SortsOnItsOwn) roots.Add(c);
         // Insertion sort: stable for equal orders (creation order), and no allocation.
         for (int i = 1; i < roots.Count; i++)
         {
@@ -44,18 +44,24 @@ internal sealed class CanvasFrame
         list.Clear();
         foreach (var root in roots)
         {
+            if (!root.IsRootCanvas) continue;
             root.FitScreen();
-            var rt = root.RectTransform;
-            layout.Run(rt);
+            layout.Run(root.RectTransform);
+        }
+        foreach (var sorted in roots)
+        {
+            var root = sorted.IsRootCanvas ? sorted : sorted.RootCanvas;
+            var rt = sorted.RectTransform;
             ref var dc = ref list.AddCanvas();
-            dc.Canvas = root;
+            dc.Canvas = sorted;
             dc.BatchStart = list.BatchCount;
             dc.IsWorld = root.RenderMode == RenderMode.WorldSpace;
             dc.World = dc.IsWorld ? root.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
             float s = root.ScaleFactor;
-            var toScreen = dc.IsWorld ? Matrix3x2.Identity : rt.LocalToCanvas * Matrix3x2.CreateScale(s);
+            var toScreen = rt.LocalToCanvas * (dc.IsWorld ? Matrix3x2.Identity : Matrix3x2.CreateScale(s));
             var state = new VisitState { Alpha = 1f, Blocks = true, Scale = s, RefPpu = root.ReferencePixelsPerUnit, Canvas = list.CanvasCount - 1 };
-            Visit(root.Transform, toScreen, state, true);
+            if (!sorted.IsRootCanvas) InheritGroups(sorted, ref state);
+            Visit(sorted.Transform, toScreen, state, true);
             list.Canvases[list.CanvasCount - 1].BatchCount = list.BatchCount - dc.BatchStart;
         }
     }
@@ -72,10 +78,26 @@ internal sealed class CanvasFrame
         public int Canvas;
     }
 
+    // A nested canvas drawn on its own still fades and blocks with the groups above it.
+    static void InheritGroups(Canvas nested, ref VisitState st)
+    {
+        for (var t = nested.Transform.Parent; t != null; t = t.Parent)
+        {
+            foreach (var c in t.SceneObject.ComponentList)
+            {
+                if (c is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+                st.Alpha *= g.Alpha;
+                st.Blocks &= g.BlocksRaycasts;
+                if (g.IgnoreParentGroups) return;
+            }
+        }
+    }
+
     void Visit(Transform t, Matrix3x2 matrix, VisitState st, bool isRoot)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
+        if (!isRoot && obj.GetComponent<Canvas>() is { OverrideSorting: true } own && own.IsActiveAndEnabled) return; // drawn in its own slot
         var rt = obj.GetComponent<RectTransform>();
         if (rt == null) return;
         if (!isRoot) matrix = rt.LocalMatrix * matrix;
