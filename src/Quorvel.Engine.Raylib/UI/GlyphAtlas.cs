@@ -26,6 +26,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         codepoints.RemoveAll(c => !font.HasGlyph(c) && c != 32);
         var cps = codepoints.ToArray();
         count = cps.Length;
+        // Distance-field cells are larger than the nominal size by design; the loader warns about each one.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         fixed (byte* data = font.Data)
         fixed (int* cp = cps)
         {
@@ -33,6 +35,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         Rectangle* r = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &r, count, BaseSize, 0, 1);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         recs = r;
         Texture = RL.LoadTextureFromImage(atlas);
         RL.SetTextureFilter(Texture, TextureFilter.Bilinear);

@@ -70,8 +70,10 @@ public sealed class EventSystem : Component
     /// <summary>True when the mouse (or touch <paramref name="pointerId"/>) is over a UI graphic.</summary>
     public bool IsPointerOverGameObject(int pointerId = -1)
     {
-        var data = pointerId < 0 ? mouse : Array.Find(touches, t => t != null && t.PointerId == pointerId);
-        return data?.PointerCurrentRaycast != null;
+        if (pointerId < 0) return mouse?.PointerCurrentRaycast != null;
+        foreach (var t in touches)
+            if (t != null && t.PointerId == pointerId) return t.PointerCurrentRaycast != null;
+        return false;
     }
 
     /// <summary>The topmost UI graphic under a screen point (pixels, y up), from the last layout.</summary>
