@@ -263,4 +263,27 @@ public class EventSystemTests
             Assert.Equal(2, EventSystem.All.Count);
         }
     }
+
+    [Fact]
+    public void Sprite_swap_shows_the_state_sprite_and_falls_back_to_the_image_own()
+    {
+        var (host, pointer) = Start();
+        using (host)
+        {
+            var button = MakeButton(UiKit.Canvas(), "B", Vector2.Zero);
+            var image = (Image)button.TargetGraphic!;
+            var normal = Quorvel.Engine.Rendering.Sprite.Create(new Quorvel.Engine.Rendering.Texture2D(4, 4));
+            var hover = Quorvel.Engine.Rendering.Sprite.Create(new Quorvel.Engine.Rendering.Texture2D(4, 4));
+            image.Sprite = normal;
+            button.Transition = Transition.SpriteSwap;
+            button.SpriteState = new SpriteState { HighlightedSprite = hover };
+            host.Step();
+            pointer.MousePosition = new Vector2(640, 360);
+            host.Step();
+            Assert.Same(hover, image.Sprite);
+            pointer.Press(host.Host, p => { p.PrimaryDown = p.PrimaryHeld = true; return true; });
+            Assert.Same(normal, image.Sprite); // no pressed sprite given
+            Assert.Equal(SelectionState.Pressed, button.CurrentSelectionState);
+        }
+    }
 }
