@@ -33,7 +33,7 @@ public static class Program
             return 2;
         }
 
-        if (options.Scene != null && !BuildList.Names.Contains(options.Scene, StringComparer.Ordinal))
+        if (options.Scene != null && !BuildList.Names.Contains(options.Scene, StringComparer.Ordinal) && options.Scene != BuildList.UiDemo)
         {
             Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Valid scenes: {string.Join(", ", BuildList.Names)}");
             return 2;
@@ -54,7 +54,11 @@ public static class Program
     {
         var hostOptions = new GameHostOptions
         {
-            RegisterBuildList = BuildList.Register,
+            RegisterBuildList = () =>
+            {
+                BuildList.Register();
+                BuildList.RegisterUiDemo();
+            },
             FirstScene = options.Scene,
             DataDirectory = options.DataDir,
         };

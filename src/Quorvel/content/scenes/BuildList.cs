@@ -3,7 +3,7 @@ using Quorvel.Engine.Scenes;
 namespace Quorvel.Content.Scenes;
 
 /// <summary>The game's scenes in build order; the first one opens the game.</summary>
-public static class BuildList
+public static partial class BuildList
 {
     /// <summary>Scene names by build index.</summary>
     public static readonly string[] Names =
