@@ -25,17 +25,10 @@ internal sealed class RaylibCanvasRenderer : IRaylibModule
     public void Initialize(GameHost host)
     {
         shader = new CanvasShader();
-        UpdateScreen();
     }
 
-    // Layout runs before drawing, so the screen size is read at the start of the frame.
-    public void PollInput() => UpdateScreen();
-
-    static void UpdateScreen()
-    {
-        CanvasScreen.Width = Math.Max(1, RL.GetScreenWidth());
-        CanvasScreen.Height = Math.Max(1, RL.GetScreenHeight());
-    }
+    // The platform module reports the window size; canvases read it through the screen.
+    public void PollInput() { }
 
     public void Render()
     {

@@ -1,17 +1,30 @@
+using Quorvel.Engine.Platform;
+
 namespace Quorvel.Engine.UI;
 
-/// <summary>The size of the screen canvases are laid out for; the window backend sets it each frame.</summary>
+/// <summary>The size canvases are laid out for: the screen's, unless a test or tool fixes one.</summary>
 public static class CanvasScreen
 {
-    /// <summary>Screen width in pixels (1280 until a backend says otherwise).</summary>
-    public static int Width { get; set; } = 1280;
+    static int? width;
+    static int? height;
 
-    /// <summary>Screen height in pixels (720 until a backend says otherwise).</summary>
-    public static int Height { get; set; } = 720;
+    /// <summary>Width in pixels (the screen's unless set).</summary>
+    public static int Width
+    {
+        get => width ?? Screen.Width;
+        set => width = Math.Max(1, value);
+    }
+
+    /// <summary>Height in pixels (the screen's unless set).</summary>
+    public static int Height
+    {
+        get => height ?? Screen.Height;
+        set => height = Math.Max(1, value);
+    }
 
     internal static void Reset()
     {
-        Width = 1280;
-        Height = 720;
+        width = null;
+        height = null;
     }
 }

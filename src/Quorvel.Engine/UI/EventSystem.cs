@@ -1,3 +1,4 @@
+using Quorvel.Engine.Input;
 using System.Numerics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI.Events;

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Input;
 using System.Numerics;
 
 namespace Quorvel.Engine.UI;

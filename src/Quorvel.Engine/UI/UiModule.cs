@@ -11,6 +11,7 @@ internal static class UiModule
     {
         UiState.Reset();
         PointerInput.Reset();
+        PointerInput.Current = new InputPointerSource();
         CanvasScreen.Reset();
         FrameHooks.Current.BeforeUpdate.Add(static () => EventSystem.Current?.Process());
         FrameHooks.Current.AfterLateUpdate.Add(static () => UiState.Frame.Run());

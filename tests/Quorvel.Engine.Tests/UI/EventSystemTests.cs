@@ -1,3 +1,4 @@
+using Quorvel.Engine.Input;
 using System.Numerics;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Scenes;
