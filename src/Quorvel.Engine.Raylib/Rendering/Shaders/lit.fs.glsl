@@ -1,0 +1,67 @@
+#version 330
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform int texLinear;
+uniform vec4 baseColor;      // linear
+uniform vec3 emissive;       // linear, HDR, exposure applied
+uniform float metallic;
+uniform float smoothness;
+uniform float alphaCutoff;   // < 0 = off
+uniform vec3 sunDir;         // direction light travels
+uniform vec3 sunColor;       // linear × drawn intensity
+uniform vec3 ambientSky;
+uniform vec3 ambientEquator;
+uniform vec3 ambientGround;
+#define MAX_LIGHTS 8
+uniform int lightCount;
+uniform vec4 lightPosRange[MAX_LIGHTS];  // xyz position, w range
+uniform vec4 lightColorType[MAX_LIGHTS]; // rgb drawn colour, w 0 point / 1 spot
+uniform vec4 lightDirCos[MAX_LIGHTS];    // xyz direction, w cos of the outer half-angle
+uniform float lightCosInner[MAX_LIGHTS];
+out vec4 finalColor;
+#include common
+
+vec3 brdf(vec3 n, vec3 v, vec3 l, vec3 albedo, vec3 radiance)
+{
+    float ndl = max(dot(n, l), 0.0);
+    if (ndl <= 0.0) return vec3(0.0);
+    vec3 h = normalize(l + v);
+    float shininess = exp2(10.0 * smoothness + 1.0);
+    vec3 f0 = mix(vec3(0.04), albedo, metallic);
+    vec3 spec = f0 * pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 8.0;
+    vec3 diffuse = albedo * (1.0 - metallic);
+    return (diffuse + spec) * radiance * ndl;
+}
+
+void main()
+{
+    vec4 tex = texture(texture0, fragTexCoord);
+    if (texLinear == 0) tex.rgb = toLinear(tex.rgb);
+    vec4 albedo = baseColor * tex * vec4(toLinear(fragColor.rgb), fragColor.a);
+    if (alphaCutoff >= 0.0 && albedo.a < alphaCutoff) discard;
+    vec3 n = normalize(fragNormal);
+    vec3 v = normalize(viewPos - fragPosition);
+    vec3 color = brdf(n, v, -sunDir, albedo.rgb, sunColor);
+    for (int i = 0; i < lightCount; i++)
+    {
+        vec3 toLight = lightPosRange[i].xyz - fragPosition;
+        float d2 = max(dot(toLight, toLight), 0.0001);
+        vec3 l = toLight * inversesqrt(d2);
+        float r = lightPosRange[i].w;
+        float win = clamp(1.0 - (d2 * d2) / (r * r * r * r), 0.0, 1.0);
+        float att = win * win / d2;
+        if (lightColorType[i].w > 0.5)
+        {
+            float cd = dot(-l, lightDirCos[i].xyz);
+            att *= smoothstep(lightDirCos[i].w, max(lightCosInner[i], lightDirCos[i].w + 0.0001), cd);
+        }
+        color += brdf(n, v, l, albedo.rgb, lightColorType[i].rgb * att);
+    }
+    float up = n.y;
+    vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
+    color += ambient * albedo.rgb + emissive;
+    finalColor = vec4(applyFog(color, fragPosition), albedo.a);
+}
