@@ -93,6 +93,7 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
     static void DrawNoCamera()
     {
         RL.ClearBackground(new Color(18, 20, 28, 255));
+        RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight(), new Color(18, 20, 28, 255), new Color(40, 44, 60, 255));
         var name = SceneManager.GetActiveScene().Name;
         RL.DrawText(name.Length == 0 ? "(no scene)" : name, 20, 20, 32, new Color(230, 230, 235, 255));
         RL.DrawText("No cameras rendering", 20, 60, 20, new Color(230, 120, 40, 255));

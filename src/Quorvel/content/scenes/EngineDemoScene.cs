@@ -24,7 +24,7 @@ public static class EngineDemoScene
 
         var sun = new SceneObject("Sun", scene).AddComponent<Light>();
         sun.Type = LightType.Directional;
-        sun.Intensity = 20000f; // lux
+        sun.Intensity = 30000f; // lux
         sun.ColorTemperature = 5500f;
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-40f * MathF.PI / 180f, 50f * MathF.PI / 180f, 0f);
 
