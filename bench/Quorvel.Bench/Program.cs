@@ -5,6 +5,7 @@ public static class Program
     static readonly Dictionary<string, Func<int>> Benchmarks = new(StringComparer.Ordinal)
     {
         ["frame-loop"] = FrameLoopBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Main(string[] args)

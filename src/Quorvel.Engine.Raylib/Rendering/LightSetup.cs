@@ -44,8 +44,10 @@ internal sealed class LightSetup
         candidates = 0;
         Light? sun = RenderSettings.Sun is { IsActiveAndEnabled: true } s ? s : null;
         var camPos = camera.Transform.Position;
-        foreach (var l in Light.AllLights)
+        var all = Light.AllLights;
+        for (int li = 0; li < all.Count; li++)
         {
+            var l = all[li];
             if (!l.IsActiveAndEnabled) continue;
             if (l.Type == LightType.Directional)
             {

@@ -54,8 +54,9 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
         RenderSurface.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         cameras.Clear();
-        foreach (var c in Camera.AllCameras)
-            if (c.IsActiveAndEnabled) cameras.Add(c);
+        var all = Camera.AllCameras;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) cameras.Add(all[i]);
         // Stable by depth: equal depths keep creation order.
         for (int i = 1; i < cameras.Count; i++)
         {
@@ -71,8 +72,9 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
             return;
         }
         RL.ClearBackground(new Color(0, 0, 0, 255));
-        foreach (var c in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             try { RenderCamera(c); }
             catch (Exception e) { Log.Exception(e, $"[Raylib] Camera '{c.Name}'"); }
         }
@@ -198,8 +200,8 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
         Collect(cam, view * proj);
         opaque.Sort(DrawItem.NearFirst);
         transparent.Sort(DrawItem.FarFirst);
-        foreach (var item in opaque) DrawItemNow(item);
-        foreach (var item in transparent) DrawItemNow(item);
+        for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
+        for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i]);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullGlFront);
