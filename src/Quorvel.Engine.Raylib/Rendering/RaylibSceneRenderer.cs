@@ -21,6 +21,7 @@ namespace Quorvel.Engine.Raylib.Rendering;
 internal sealed class RaylibSceneRenderer : IRaylibModule
 {
     const int CullGlFront = 0, CullGlBack = 1;
+    const string WrapMap = "_WrapMap", WrapBlend = "_WrapBlend";
 
     readonly ShaderLibrary shaders = new();
     readonly GpuCache cache = new();
@@ -313,6 +314,15 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
             }
             // Emissive colours are HDR values already; only the game's exposure float scales them.
             p.Set("emissive", new Vector3(e.r, e.g, e.b) * RenderSettings.EmissiveExposure);
+            p.Set("coatMask", mat.IsKeywordEnabled(MaterialProperties.KeywordClearCoat) ? Math.Clamp(mat.GetFloat(MaterialProperties.CoatMask, 1f), 0f, 1f) : 0f);
+            var wrap = cache.Texture(mat.GetTexture(WrapMap));
+            p.Set("useWrap", wrap != null ? 1 : 0);
+            p.Material.Maps[1].Texture = wrap ?? default;
+            if (wrap != null) p.Set("wrapBlend", Math.Clamp(mat.GetFloat(WrapBlend, 1f), 0f, 1f));
+            var normal = cache.Texture(mat.GetTexture(MaterialProperties.NormalMap));
+            p.Set("useNormalMap", normal != null ? 1 : 0);
+            p.Material.Maps[2].Texture = normal ?? default;
+            if (normal != null) p.Set("normalScale", mat.GetFloat(MaterialProperties.NormalScale, 1f));
             lights.ApplyFor(p, item.Centre, item.Radius, QualitySettings.LightsPerObject);
         }
 

@@ -3,7 +3,16 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragColor;
+in vec2 fragTexCoord2;
+in vec4 fragTangent;
 uniform sampler2D texture0;
+uniform sampler2D texture1;  // wrap map, read through the second UV set
+uniform sampler2D texture2;  // normal map
+uniform int useWrap;
+uniform float wrapBlend;
+uniform int useNormalMap;
+uniform float normalScale;
+uniform float coatMask;
 uniform int texLinear;
 uniform vec4 baseColor;      // linear
 uniform vec3 emissive;       // linear, HDR, exposure applied
@@ -24,14 +33,17 @@ uniform float lightCosInner[MAX_LIGHTS];
 out vec4 finalColor;
 #include common
 
+// Blinn-Phong stand-in for metallic/smoothness, plus a glossy clear-coat lobe weighted by the coat mask.
 vec3 brdf(vec3 n, vec3 v, vec3 l, vec3 albedo, vec3 radiance)
 {
     float ndl = max(dot(n, l), 0.0);
     if (ndl <= 0.0) return vec3(0.0);
     vec3 h = normalize(l + v);
+    float ndh = max(dot(n, h), 0.0);
     float shininess = exp2(10.0 * smoothness + 1.0);
     vec3 f0 = mix(vec3(0.04), albedo, metallic);
-    vec3 spec = f0 * pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 8.0;
+    vec3 spec = f0 * pow(ndh, shininess) * (shininess + 8.0) / 8.0;
+    spec += vec3(0.04 * coatMask) * pow(ndh, 1024.0) * 129.0;
     vec3 diffuse = albedo * (1.0 - metallic);
     return (diffuse + spec) * radiance * ndl;
 }
@@ -41,8 +53,21 @@ void main()
     vec4 tex = texture(texture0, fragTexCoord);
     if (texLinear == 0) tex.rgb = toLinear(tex.rgb);
     vec4 albedo = baseColor * tex * vec4(toLinear(fragColor.rgb), fragColor.a);
+    if (useWrap == 1)
+    {
+        vec4 wrap = texture(texture1, fragTexCoord2);
+        albedo.rgb = mix(albedo.rgb, toLinear(wrap.rgb), clamp(wrap.a * wrapBlend, 0.0, 1.0));
+    }
     if (alphaCutoff >= 0.0 && albedo.a < alphaCutoff) discard;
     vec3 n = normalize(fragNormal);
+    if (useNormalMap == 1)
+    {
+        vec3 t = normalize(fragTangent.xyz - n * dot(n, fragTangent.xyz));
+        vec3 b = cross(n, t) * (fragTangent.w < 0.0 ? -1.0 : 1.0);
+        vec3 m = texture(texture2, fragTexCoord).xyz * 2.0 - 1.0;
+        m.xy *= normalScale;
+        n = normalize(t * m.x + b * m.y + n * m.z);
+    }
     vec3 v = normalize(viewPos - fragPosition);
     vec3 color = brdf(n, v, -sunDir, albedo.rgb, sunColor);
     for (int i = 0; i < lightCount; i++)
