@@ -34,6 +34,9 @@ internal sealed class LightSetup
 
     public Vector3 AmbientSky, AmbientEquator, AmbientGround;
 
+    /// <summary>The sun when it casts shadows, else null.</summary>
+    public Light? ShadowSun;
+
     // Bring-up look when a scene has no light at all.
     static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.5f));
     const float DefaultSunRadiance = 2.2f;
@@ -68,6 +71,7 @@ internal sealed class LightSetup
         }
 
         bool anyLight = Light.AllLights.Count > 0;
+        ShadowSun = sun != null && sun.Shadows != LightShadows.None ? sun : null;
         if (sun != null)
         {
             var c = sun.LinearColor;

@@ -29,6 +29,7 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
     readonly HdrTarget bloomA = new();
     readonly HdrTarget bloomB = new();
     readonly LightSetup lights = new();
+    readonly ShadowMap shadow = new();
     readonly EffectsDrawer effects = new();
     readonly List<Camera> cameras = new();
     readonly List<DrawItem> opaque = new();
@@ -87,6 +88,7 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
         hdr.Unload();
         bloomA.Unload();
         bloomB.Unload();
+        shadow.Unload();
         foreach (var rt in targets.Values) RL.UnloadRenderTexture(rt);
         targets.Clear();
         if (ready) shaders.Unload();
@@ -115,10 +117,11 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
                 Log.Warning("[Raylib] The HDR target could not be made; camera skipped.");
                 return;
             }
-            RL.BeginTextureMode(hdr.Target);
             lights.Prepare(cam);
+            bool shadows = DrawShadowMap(cam);
+            RL.BeginTextureMode(hdr.Target);
             Clear(cam, w, h);
-            DrawWorld(cam, w, h);
+            DrawWorld(cam, w, h, shadows);
             RL.EndTextureMode();
 
             bool bloom = cam.PostProcessing && QualitySettings.Bloom && RunBloom(w, h);
@@ -172,7 +175,43 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
         RL.EndShaderMode();
     }
 
-    void DrawWorld(Camera cam, int w, int h)
+    bool DrawShadowMap(Camera cam)
+    {
+        var sun = lights.ShadowSun;
+        float distance = QualitySettings.ShadowDistance;
+        if (sun == null || distance <= 0f || !cam.PostProcessing) return false;
+        if (!shadow.Ensure(Math.Clamp(sun.ShadowResolution, 256, 4096))) return false;
+        shadow.Fit(cam.Transform.Position, cam.Transform.Forward, sun.Direction, MathF.Min(distance, sun.ShadowFadeDistance));
+        RL.BeginTextureMode(shadow.Target);
+        RL.ClearBackground(new Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadow.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadow.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var renderers = RenderingModule.Renderers;
+        var depth = shaders.Depth;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || !r.CastShadows) continue;
+            var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
+            if (mesh is null || mesh.IsDestroyed || mesh.VertexCount == 0) continue;
+            var gpu = cache.Mesh(mesh);
+            var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+            for (int s = 0; s < gpu.Parts.Length; s++)
+            {
+                var mat = r.MaterialFor(s);
+                if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || gpu.Parts[s].VertexCount == 0) continue;
+                RL.DrawMesh(gpu.Parts[s], depth.Material, model);
+            }
+        }
+        Rlgl.EnableBackfaceCulling();
+        RL.EndTextureMode();
+        return true;
+    }
+
+    void DrawWorld(Camera cam, int w, int h, bool shadows)
     {
         Rlgl.DrawRenderBatchActive();
         var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -197,6 +236,7 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
         shaders.Lit.Set("ambientSky", lights.AmbientSky);
         shaders.Lit.Set("ambientEquator", lights.AmbientEquator);
         shaders.Lit.Set("ambientGround", lights.AmbientGround);
+        SetShadowUniforms(shadows);
 
         Collect(cam, view * proj);
         opaque.Sort(DrawItem.NearFirst);
@@ -215,6 +255,17 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    unsafe void SetShadowUniforms(bool on)
+    {
+        var lit = shaders.Lit;
+        lit.Set("useShadow", on ? 1 : 0);
+        lit.Material.Maps[3].Texture = on ? shadow.Target.Depth : default;
+        if (!on) return;
+        lit.Set("shadowStrength", Math.Clamp(lights.ShadowSun!.ShadowStrength, 0f, 1f));
+        int loc = lit.Loc("lightVP");
+        if (loc >= 0) RL.SetShaderValueMatrix(lit.Shader, loc, Matrix4x4.Transpose(shadow.LightViewProjection));
     }
 
     void SetCameraUniforms(GpuProgram p, Camera cam)

@@ -14,6 +14,7 @@ internal sealed class ShaderLibrary
     public GpuProgram Sky { get; private set; } = null!;
     public GpuProgram Tonemap { get; private set; } = null!;
     public GpuProgram Bloom { get; private set; } = null!;
+    public GpuProgram Depth { get; private set; } = null!;
 
     public void Load()
     {
@@ -25,6 +26,8 @@ internal sealed class ShaderLibrary
         Sky = Make("sky", screenVs, Source("sky.fs"));
         Tonemap = Make("tonemap", screenVs, Source("tonemap.fs"));
         Bloom = Make("bloom", screenVs, Source("bloom.fs"));
+        Depth = Make("depth", meshVs, Source("depth.fs"));
+        BindShadowSlot(Lit);
     }
 
     /// <summary>The program that draws materials of <paramref name="program"/>.</summary>
@@ -38,7 +41,13 @@ internal sealed class ShaderLibrary
 
     public void Unload()
     {
-        foreach (var p in new[] { Lit, Unlit, Particles, Sky, Tonemap, Bloom }) p?.Unload();
+        foreach (var p in new[] { Lit, Unlit, Particles, Sky, Tonemap, Bloom, Depth }) p?.Unload();
+    }
+
+    // Raylib binds material map 3 to the location in this slot on every mesh draw: the shadow map rides there.
+    static unsafe void BindShadowSlot(GpuProgram lit)
+    {
+        if (lit.Shader.Locs != null) lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapRoughness] = lit.Loc("shadowMap");
     }
 
     static GpuProgram Make(string name, string vs, string fs)

@@ -13,6 +13,10 @@ uniform float wrapBlend;
 uniform int useNormalMap;
 uniform float normalScale;
 uniform float coatMask;
+uniform sampler2D shadowMap;
+uniform mat4 lightVP;
+uniform int useShadow;
+uniform float shadowStrength;
 uniform int texLinear;
 uniform vec4 baseColor;      // linear
 uniform vec3 emissive;       // linear, HDR, exposure applied
@@ -48,6 +52,21 @@ vec3 brdf(vec3 n, vec3 v, vec3 l, vec3 albedo, vec3 radiance)
     return (diffuse + spec) * radiance * ndl;
 }
 
+// 3 × 3 percentage-closer filter over the sun's shadow map; 1 = lit.
+float sunShadow(vec3 worldPos, vec3 n)
+{
+    if (useShadow == 0) return 1.0;
+    vec4 lp = lightVP * vec4(worldPos + n * 0.05, 1.0);
+    vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x++)
+        for (int y = -1; y <= 1; y++)
+            lit += p.z - 0.002 <= texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 1.0 : 0.0;
+    return mix(1.0, lit / 9.0, shadowStrength);
+}
+
 void main()
 {
     vec4 tex = texture(texture0, fragTexCoord);
@@ -69,7 +88,7 @@ void main()
         n = normalize(t * m.x + b * m.y + n * m.z);
     }
     vec3 v = normalize(viewPos - fragPosition);
-    vec3 color = brdf(n, v, -sunDir, albedo.rgb, sunColor);
+    vec3 color = brdf(n, v, -sunDir, albedo.rgb, sunColor * sunShadow(fragPosition, normalize(fragNormal)));
     for (int i = 0; i < lightCount; i++)
     {
         vec3 toLight = lightPosRange[i].xyz - fragPosition;

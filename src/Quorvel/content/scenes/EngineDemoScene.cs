@@ -26,6 +26,7 @@ public static class EngineDemoScene
         sun.Type = LightType.Directional;
         sun.Intensity = 30000f; // lux
         sun.ColorTemperature = 5500f;
+        sun.Shadows = LightShadows.Soft;
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-40f * MathF.PI / 180f, 50f * MathF.PI / 180f, 0f);
 
         var lamp = new SceneObject("Lamp", scene).AddComponent<Light>();
