@@ -37,11 +37,9 @@ public static class RenderBench
             Application.VSyncCount = 0;
 
             QualitySettings.RenderScale = 1f;
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            double full = MedianFrameMs(host);
-            double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)(WarmupFrames + MeasuredFrames);
+            double full = MedianFrameMs(host, out double bytesPerFrame);
             QualitySettings.RenderScale = 0.5f;
-            double half = MedianFrameMs(host);
+            double half = MedianFrameMs(host, out _);
 
             Console.WriteLine($"{Renderers} mesh renderers, {PointLights} point lights, {Particles} particles at {RenderSurface.Width}×{RenderSurface.Height}");
             Console.WriteLine($"{"median frame, render scale 1.0:",-34}{full,8:F2} ms");
@@ -61,16 +59,18 @@ public static class RenderBench
         }
     }
 
-    static double MedianFrameMs(GameHost host)
+    static double MedianFrameMs(GameHost host, out double bytesPerFrame)
     {
         host.Step(WarmupFrames);
         var times = new double[MeasuredFrames];
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.Step(1);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)MeasuredFrames;
         Array.Sort(times);
         return times[MeasuredFrames / 2];
     }

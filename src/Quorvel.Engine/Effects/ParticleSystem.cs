@@ -57,6 +57,9 @@ public sealed class ParticleSystem : Component
 
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
 
+    /// <summary>Start sizes and speeds scale with the object's world scale (x component).</summary>
+    public bool ScaleWithHierarchy { get; set; }
+
     /// <summary>Simulate even when no camera sees it (always true here: nothing is culled).</summary>
     public bool AlwaysSimulate { get; set; } = true;
 
@@ -372,6 +375,13 @@ public sealed class ParticleSystem : Component
                 break;
         }
         float speed = StartSpeed.Sample(random);
+        if (ScaleWithHierarchy)
+        {
+            // Positions already pass through the object's transform; speed and size follow it here.
+            float k = Transform.LossyScale.X;
+            speed *= k;
+            p.StartSize *= k;
+        }
         var velocity = dir * speed;
         if (VelocityOverLifetime is { } vol)
         {

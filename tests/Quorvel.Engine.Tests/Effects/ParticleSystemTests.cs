@@ -105,6 +105,21 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Hierarchy_scaling_scales_size_and_speed()
+    {
+        using var host = TestHost.Start(("Main", _ => { }));
+        var ps = Make();
+        ps.StartSize = 1f;
+        ps.StartSpeed = 2f;
+        ps.ScaleWithHierarchy = true;
+        ps.Transform.LocalScale = new Vector3(3f);
+        ps.Emit(1);
+        var p = ps.ParticlesView[0];
+        Assert.Equal(3f, p.StartSize, 4);
+        Assert.Equal(6f, p.Velocity.Length(), 3);
+    }
+
+    [Fact]
     public void Stepped_gradients_hold_each_key()
     {
         var g = new ColorGradient((0f, new Color(1, 0, 0, 1)), (0.5f, new Color(0, 1, 0, 1))) { Stepped = true };
