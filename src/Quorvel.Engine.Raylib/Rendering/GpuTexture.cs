@@ -10,6 +10,8 @@ internal sealed unsafe class GpuTexture
 {
     public Raylib_cs.Texture2D Texture;
     public int Version = -1;
+    Quorvel.Engine.Maths.Color32[] scratch = [];
+    Quorvel.Engine.Maths.Color32[] block = [];
 
     public void Upload(Texture2D source)
     {
@@ -19,7 +21,7 @@ internal sealed unsafe class GpuTexture
             Version = source.Version;
             return;
         }
-        fixed (Quorvel.Engine.Maths.Color32* p = source.RawPixels)
+        fixed (Quorvel.Engine.Maths.Color32* p = Pixels(source))
         {
             if (sameSize && source.DirtyRect is { } r)
             {
@@ -42,14 +44,25 @@ internal sealed unsafe class GpuTexture
         if (source.DropCpuCopyAfterUpload) source.DropCpuCopy();
     }
 
+    // Two-channel textures read blue 0 and alpha 1, as a GPU two-channel format would.
+    Quorvel.Engine.Maths.Color32[] Pixels(Texture2D source)
+    {
+        var px = source.RawPixels;
+        if (source.Format != TextureFormat.Rg16) return px;
+        if (scratch.Length != px.Length) scratch = new Quorvel.Engine.Maths.Color32[px.Length];
+        for (int i = 0; i < px.Length; i++) scratch[i] = new Quorvel.Engine.Maths.Color32(px[i].r, px[i].g, 0, 255);
+        return scratch;
+    }
+
     void UploadRect(Texture2D source, Quorvel.Engine.Maths.Rect r)
     {
         int x = (int)r.x, y = (int)r.y, w = (int)r.width, h = (int)r.height;
         x = Math.Clamp(x, 0, source.Width); y = Math.Clamp(y, 0, source.Height);
         w = Math.Clamp(w, 0, source.Width - x); h = Math.Clamp(h, 0, source.Height - y);
         if (w == 0 || h == 0) return;
-        var block = new Quorvel.Engine.Maths.Color32[w * h];
-        var px = source.RawPixels;
+        var px = Pixels(source);
+        // Re-used: sub-rectangles are re-uploaded every frame by some callers.
+        if (block.Length < w * h) block = new Quorvel.Engine.Maths.Color32[w * h];
         for (int row = 0; row < h; row++) Array.Copy(px, (y + row) * source.Width + x, block, row * w, w);
         fixed (Quorvel.Engine.Maths.Color32* b = block) RL.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), b);
     }

@@ -16,6 +16,7 @@ public sealed class Mesh : Asset
     Vector4[] tangents = [];
     Vector2[] uv = [];
     Vector2[] uv2 = [];
+    Vector4[] uv2Full = [];
     Color[] colors = [];
     readonly List<SubMesh> subMeshes = [new SubMesh([])];
 
@@ -34,7 +35,35 @@ public sealed class Mesh : Asset
     public Vector2[] Uv { get => (Vector2[])uv.Clone(); set { uv = Copy(value); Changed(); } }
 
     /// <summary>The second texture-coordinate set.</summary>
-    public Vector2[] Uv2 { get => (Vector2[])uv2.Clone(); set { uv2 = Copy(value); Changed(); } }
+    public Vector2[] Uv2 { get => (Vector2[])uv2.Clone(); set { uv2 = Copy(value); uv2Full = []; Changed(); } }
+
+    /// <summary>
+    /// Sets a texture-coordinate set (0 = <see cref="Uv"/>, 1 = <see cref="Uv2"/>) with four components; the set
+    /// keeps x, y for drawing, and set 1 also keeps all four for readers such as rain stamps.
+    /// </summary>
+    public void SetUvs(int channel, Vector4[] uvs)
+    {
+        ArgumentNullException.ThrowIfNull(uvs);
+        var xy = new Vector2[uvs.Length];
+        for (int i = 0; i < uvs.Length; i++) xy[i] = new Vector2(uvs[i].X, uvs[i].Y);
+        switch (channel)
+        {
+            case 0: uv = xy; break;
+            case 1: uv2 = xy; uv2Full = (Vector4[])uvs.Clone(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(channel), "Texture-coordinate sets 0 and 1 exist.");
+        }
+        Changed();
+    }
+
+    /// <summary>Set 1 with four components (z, w are 0 when it was set with two).</summary>
+    public Vector4[] GetUvs4(int channel)
+    {
+        if (channel != 1) throw new ArgumentOutOfRangeException(nameof(channel), "Four-component coordinates are kept for set 1.");
+        if (uv2Full.Length == uv2.Length) return (Vector4[])uv2Full.Clone();
+        var r = new Vector4[uv2.Length];
+        for (int i = 0; i < r.Length; i++) r[i] = new Vector4(uv2[i], 0f, 0f);
+        return r;
+    }
 
     public Color[] Colors { get => (Color[])colors.Clone(); set { colors = Copy(value); Changed(); } }
 
@@ -137,6 +166,7 @@ public sealed class Mesh : Asset
         tangents = [];
         uv = [];
         uv2 = [];
+        uv2Full = [];
         colors = [];
         subMeshes.Clear();
         subMeshes.Add(new SubMesh([]));
@@ -155,6 +185,7 @@ public sealed class Mesh : Asset
             tangents = (Vector4[])tangents.Clone(),
             uv = (Vector2[])uv.Clone(),
             uv2 = (Vector2[])uv2.Clone(),
+            uv2Full = (Vector4[])uv2Full.Clone(),
             colors = (Color[])colors.Clone(),
             Bounds = Bounds,
             IsDynamic = IsDynamic,

@@ -21,6 +21,13 @@ public class Texture2D : Asset
         pixels = new Color32[width * height];
     }
 
+    /// <summary>A texture of the given channel layout.</summary>
+    public Texture2D(int width, int height, TextureFormat format, bool mipmaps = false, bool linear = false)
+        : this(width, height, mipmaps, linear) => Format = format;
+
+    /// <summary>Channel layout; pixels are stored as RGBA either way.</summary>
+    public TextureFormat Format { get; } = TextureFormat.Rgba32;
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }

@@ -77,6 +77,18 @@ public class MeshTests
     }
 
     [Fact]
+    public void Four_component_second_uvs_keep_z_and_w_and_two_component_ones_read_zero()
+    {
+        var mesh = new Mesh { Vertices = new Vector3[2] };
+        mesh.SetUvs(1, [new Vector4(1, 2, 3, 4), new Vector4(5, 6, 7, 8)]);
+        Assert.Equal(new Vector2(5, 6), mesh.Uv2View[1]);
+        Assert.Equal(new Vector4(1, 2, 3, 4), mesh.GetUvs4(1)[0]);
+        mesh.Uv2 = [new Vector2(9, 9), new Vector2(1, 1)];
+        Assert.Equal(new Vector4(9, 9, 0, 0), mesh.GetUvs4(1)[0]);
+        Assert.Equal(new Vector4(1, 1, 0, 0), mesh.Copy().GetUvs4(1)[1]);
+    }
+
+    [Fact]
     public void Large_meshes_need_32_bit_indices()
     {
         var mesh = new Mesh { Vertices = new Vector3[70000] };
