@@ -74,12 +74,15 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
             return;
         }
         RL.ClearBackground(new Color(0, 0, 0, 255));
+        // A begin handler may move a camera (shake); the end handler puts it back.
+        Camera.RaiseBeginFrame(cameras);
         for (int i = 0; i < cameras.Count; i++)
         {
             var c = cameras[i];
             try { RenderCamera(c); }
             catch (Exception e) { Log.Exception(e, $"[Raylib] Camera '{c.Name}'"); }
         }
+        Camera.RaiseEndFrame(cameras);
     }
 
     public void Shutdown()

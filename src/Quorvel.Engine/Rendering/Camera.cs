@@ -50,6 +50,12 @@ public sealed class Camera : Component
     /// <summary>Stored anti-aliasing choice: 0 none, 1 FXAA, 2 SMAA.</summary>
     public int AntiAliasing { get; set; }
 
+    /// <summary>Raised once per drawn frame before any camera draws, with the cameras about to draw (in depth order).</summary>
+    public static event Action<IReadOnlyList<Camera>>? BeginFrameRendering;
+
+    /// <summary>Raised once per drawn frame after every camera drew.</summary>
+    public static event Action<IReadOnlyList<Camera>>? EndFrameRendering;
+
     /// <summary>Raised before each camera draws (after the scene's late calls), naming the camera.</summary>
     public static event Action<Camera>? BeginCameraRendering;
 
@@ -155,8 +161,16 @@ public sealed class Camera : Component
 
     internal static void RaiseEnd(Camera c) => Diagnostics.SafeEvents.Invoke(EndCameraRendering, c, "Camera.EndCameraRendering");
 
+    internal static void RaiseBeginFrame(IReadOnlyList<Camera> cameras) =>
+        Diagnostics.SafeEvents.Invoke(BeginFrameRendering, cameras, "Camera.BeginFrameRendering");
+
+    internal static void RaiseEndFrame(IReadOnlyList<Camera> cameras) =>
+        Diagnostics.SafeEvents.Invoke(EndFrameRendering, cameras, "Camera.EndFrameRendering");
+
     internal static void ResetEvents()
     {
+        BeginFrameRendering = null;
+        EndFrameRendering = null;
         BeginCameraRendering = null;
         EndCameraRendering = null;
     }
