@@ -358,16 +358,23 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
 
         if (ReferenceEquals(p, shaders.Lit))
         {
-            p.Set("metallic", Math.Clamp(mat.GetFloat(MaterialProperties.Metallic, 0f), 0f, 1f));
-            p.Set("smoothness", Math.Clamp(mat.GetFloat(MaterialProperties.Smoothness, 0.5f), 0f, 1f));
+            p.Set("metallicValue", Math.Clamp(mat.GetFloat(MaterialProperties.Metallic, 0f), 0f, 1f));
+            p.Set("smoothnessValue", Math.Clamp(mat.GetFloat(MaterialProperties.Smoothness, 0.5f), 0f, 1f));
+            var mask = cache.Texture(mat.GetTexture(MaterialProperties.MaskMap));
+            p.Set("useMaskMap", mask != null ? 1 : 0);
+            p.Material.Maps[4].Texture = mask ?? default;
+            var emissiveMap = cache.Texture(mat.GetTexture(MaterialProperties.EmissiveColorMap));
+            p.Set("useEmissiveMap", emissiveMap != null ? 1 : 0);
+            p.Material.Maps[5].Texture = emissiveMap ?? default;
             var e = mat.GetColor(MaterialProperties.EmissiveColor, default);
             if (mat.IsKeywordEnabled(MaterialProperties.KeywordEmission))
             {
                 var e2 = mat.GetColor(MaterialProperties.EmissionColor, default);
                 e = new Maths.Color(e.r + e2.r, e.g + e2.g, e.b + e2.b, 1f);
             }
-            // Emissive colours are HDR values already; only the game's exposure float scales them.
-            p.Set("emissive", new Vector3(e.r, e.g, e.b) * RenderSettings.EmissiveExposure);
+            // Emissive colours are HDR values already; only the game's exposure float scales them, by the weight.
+            float weight = Math.Clamp(mat.GetFloat(MaterialProperties.EmissiveExposureWeight, 1f), 0f, 1f);
+            p.Set("emissive", new Vector3(e.r, e.g, e.b) * (1f + (RenderSettings.EmissiveExposure - 1f) * weight));
             p.Set("coatMask", mat.IsKeywordEnabled(MaterialProperties.KeywordClearCoat) ? Math.Clamp(mat.GetFloat(MaterialProperties.CoatMask, 1f), 0f, 1f) : 0f);
             var wrap = cache.Texture(mat.GetTexture(WrapMap));
             p.Set("useWrap", wrap != null ? 1 : 0);

@@ -44,10 +44,14 @@ internal sealed class ShaderLibrary
         foreach (var p in new[] { Lit, Unlit, Particles, Sky, Tonemap, Bloom, Depth }) p?.Unload();
     }
 
-    // Raylib binds material map 3 to the location in this slot on every mesh draw: the shadow map rides there.
+    // Raylib binds material map i to location slot 15 + i on every mesh draw: maps 3, 4 and 5 carry the
+    // shadow, mask and emissive maps.
     static unsafe void BindShadowSlot(GpuProgram lit)
     {
-        if (lit.Shader.Locs != null) lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapRoughness] = lit.Loc("shadowMap");
+        if (lit.Shader.Locs == null) return;
+        lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapRoughness] = lit.Loc("shadowMap");
+        lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapOcclusion] = lit.Loc("maskMap");
+        lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapEmission] = lit.Loc("emissiveMap");
     }
 
     static GpuProgram Make(string name, string vs, string fs)

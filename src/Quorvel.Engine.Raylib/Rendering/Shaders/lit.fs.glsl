@@ -14,14 +14,20 @@ uniform int useNormalMap;
 uniform float normalScale;
 uniform float coatMask;
 uniform sampler2D shadowMap;
+uniform sampler2D maskMap;      // r metallic, g occlusion, a smoothness
+uniform sampler2D emissiveMap;
+uniform int useMaskMap;
+uniform int useEmissiveMap;
 uniform mat4 lightVP;
 uniform int useShadow;
 uniform float shadowStrength;
 uniform int texLinear;
 uniform vec4 baseColor;      // linear
 uniform vec3 emissive;       // linear, HDR, exposure applied
-uniform float metallic;
-uniform float smoothness;
+uniform float metallicValue;
+uniform float smoothnessValue;
+float metallic;
+float smoothness;
 uniform float alphaCutoff;   // < 0 = off
 uniform vec3 sunDir;         // direction light travels
 uniform vec3 sunColor;       // linear × drawn intensity
@@ -71,6 +77,18 @@ void main()
 {
     vec4 tex = texture(texture0, fragTexCoord);
     if (texLinear == 0) tex.rgb = toLinear(tex.rgb);
+    metallic = metallicValue;
+    smoothness = smoothnessValue;
+    float occlusion = 1.0;
+    if (useMaskMap == 1)
+    {
+        vec4 mask = texture(maskMap, fragTexCoord);
+        metallic *= mask.r;
+        occlusion = mask.g;
+        smoothness *= mask.a;
+    }
+    vec3 emission = emissive;
+    if (useEmissiveMap == 1) emission *= toLinear(texture(emissiveMap, fragTexCoord).rgb);
     vec4 albedo = baseColor * tex * vec4(toLinear(fragColor.rgb), fragColor.a);
     if (useWrap == 1)
     {
@@ -106,6 +124,6 @@ void main()
     }
     float up = n.y;
     vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
-    color += ambient * albedo.rgb + emissive;
+    color += ambient * albedo.rgb * occlusion + emission;
     finalColor = vec4(applyFog(color, fragPosition), albedo.a);
 }

@@ -50,6 +50,10 @@ public static class EngineDemoScene
         Solid(scene, "Blue Box", PrimitiveMeshes.Cube(), new Vector3(-3f, 0.75f, 2f), new Vector3(1.5f), new Color(0.1f, 0.25f, 0.9f, 1f), -20f);
         var ball = Solid(scene, "Sphere", PrimitiveMeshes.Sphere(), new Vector3(0f, 1f, 4f), new Vector3(2f), new Color(0.9f, 0.9f, 0.85f, 1f));
         ball.SetFloat(MaterialProperties.Smoothness, 0.8f);
+        ball.SetTexture("_WrapMap", Stripes());
+        ball.SetFloat("_WrapBlend", 1f);
+        var ballMesh = SceneObjectMesh(scene, "Sphere");
+        ballMesh.Uv2 = ballMesh.Uv;
 
         var sparks = new SceneObject("Sparks", scene);
         sparks.Transform.Position = new Vector3(-1.2f, 0.1f, 0f);
@@ -80,6 +84,24 @@ public static class EngineDemoScene
         trail.StartColor = new Color(0.3f, 1f, 0.6f, 1f);
         trail.EndColor = new Color(0.3f, 1f, 0.6f, 0f);
         trail.SharedMaterial = new Material(Shader.Find("HDRP/Unlit")!);
+    }
+
+    // Written pixel by pixel, row 0 at the bottom: orange bands over clear ones, read through the second UV set.
+    static Texture2D Stripes()
+    {
+        var t = new Texture2D(64, 64) { Name = "Demo stripes" };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                t.SetPixel(x, y, (y / 8) % 2 == 0 ? new Color32(240, 140, 30, 255) : new Color32(0, 0, 0, 0));
+        t.Apply();
+        return t;
+    }
+
+    static Mesh SceneObjectMesh(Scene scene, string name)
+    {
+        foreach (var root in scene.GetRootObjects())
+            if (root.Name == name) return root.GetComponent<MeshFilter>()!.Mesh!;
+        throw new InvalidOperationException($"No object {name}.");
     }
 
     static Material Solid(Scene scene, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, float yaw = 0f)
