@@ -85,11 +85,13 @@ public static class RenderBench
         var sun = new SceneObject("Sun", scene).AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Intensity = 30000f;
+        sun.Unit = LightUnit.Lux;
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0);
         for (int i = 0; i < PointLights; i++)
         {
             var l = new SceneObject("Lamp " + i, scene).AddComponent<Light>();
             l.Intensity = 400000f;
+            l.Unit = LightUnit.Lumen;
             l.Range = 15f;
             l.Transform.Position = new Vector3(-35 + i * 10, 2, 10 + (i % 2) * 15);
         }

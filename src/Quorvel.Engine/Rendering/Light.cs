@@ -5,8 +5,9 @@ using Quorvel.Engine.Scenes;
 namespace Quorvel.Engine.Rendering;
 
 /// <summary>
-/// A light in physical units: directional lights in lux, point and spot lights in lumen unless another unit
-/// is chosen. Shines along its object's +z (directional and spot).
+/// A directional, point or spot light. Intensity is in engine units unless a physical <see cref="Unit"/> is
+/// chosen. Point and spot lights fall off with the inverse square of distance, windowed to <see cref="Range"/>.
+/// Shines along its object's +z (directional and spot).
 /// </summary>
 public sealed class Light : Component
 {
@@ -18,14 +19,11 @@ public sealed class Light : Component
     /// <summary>Intensity in <see cref="Unit"/>.</summary>
     public float Intensity { get; set; } = 1f;
 
-    LightUnit? unit;
-
-    /// <summary>Lux for directional lights, lumen for the others unless set.</summary>
-    public LightUnit Unit
-    {
-        get => unit ?? (Type == LightType.Directional ? LightUnit.Lux : LightUnit.Lumen);
-        set => unit = value;
-    }
+    /// <summary>
+    /// <see cref="LightUnit.Engine"/> (default): drawn as given. A physical unit (lux for directional, lumen or
+    /// candela for the others) is drawn as physical × the scene's light scale.
+    /// </summary>
+    public LightUnit Unit { get; set; } = LightUnit.Engine;
 
     /// <summary>Reach of point and spot lights in metres.</summary>
     public float Range { get; set; } = 10f;
@@ -81,16 +79,15 @@ public sealed class Light : Component
         }
     }
 
-    /// <summary>Lux for directional lights, candela for the others.</summary>
+    /// <summary>Lux for directional lights, candela for the others (lumen converted by the cone); the plain intensity in engine units.</summary>
     public float PhysicalIntensity => Unit switch
     {
-        LightUnit.Lumen => Type == LightType.Directional ? Intensity : LightUnits.LumenToCandela(Intensity, Type == LightType.Spot ? SpotAngle : 360f),
-        LightUnit.Candela => Intensity,
+        LightUnit.Lumen when Type != LightType.Directional => LightUnits.LumenToCandela(Intensity, Type == LightType.Spot ? SpotAngle : 360f),
         _ => Intensity,
     };
 
-    /// <summary>What the shader uses: physical intensity × the scene's light scale (exposure / π).</summary>
-    public float DrawnIntensity => PhysicalIntensity * RenderSettings.LightScale;
+    /// <summary>What the shader uses: engine units as given, physical ones × the scene's light scale (exposure / π).</summary>
+    public float DrawnIntensity => Unit == LightUnit.Engine ? Intensity : PhysicalIntensity * RenderSettings.LightScale;
 
     /// <summary>Direction the light travels (world, unit).</summary>
     public Vector3 Direction => Transform.Forward;

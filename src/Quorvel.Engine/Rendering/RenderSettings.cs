@@ -50,8 +50,8 @@ public static class RenderSettings
     /// <summary>Physical to drawn light intensity: exposure / π.</summary>
     public static float LightScale => LightUnits.LightScaleFromEv(ExposureEv);
 
-    /// <summary>The game's exposure float: lit emission is multiplied by it; sky, ambient and unlit are not.</summary>
-    public static float EmissiveExposure { get; set; }
+    /// <summary>What lit emission is multiplied by: the global "_VaskExposure" when the game set it, else 1.</summary>
+    public static float EmissiveExposure => ShaderGlobals.GetFloat(ShaderGlobals.Exposure, 1f);
 
     public const float DefaultEv = 12.5f;
 
@@ -77,7 +77,6 @@ public static class RenderSettings
         Skybox = GradientSky.CreateMaterial();
         Sun = null;
         ExposureEv = DefaultEv;
-        EmissiveExposure = 1f;
         EnvironmentVersion = 0;
     }
 }

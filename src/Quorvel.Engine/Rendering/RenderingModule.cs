@@ -18,6 +18,7 @@ internal static class RenderingModule
         Renderers.Clear();
         Camera.ResetEvents();
         ShaderRegistry.Reset();
+        ShaderGlobals.Reset();
         RenderSettings.Reset();
         RenderSurface.Reset();
         QualitySettings.Reset();

@@ -22,4 +22,9 @@ public sealed class Shader : Asset
 
     /// <summary>The registered shader of that name, or null so the effect that needs it turns off.</summary>
     public static Shader? Find(string name) => ShaderRegistry.Find(name);
+
+    /// <summary>Sets a float every shader reads (see <see cref="ShaderGlobals"/>).</summary>
+    public static void SetGlobalFloat(string name, float value) => ShaderGlobals.SetFloat(name, value);
+
+    public static float GetGlobalFloat(string name) => ShaderGlobals.GetFloat(name);
 }

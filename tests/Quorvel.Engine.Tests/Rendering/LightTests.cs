@@ -6,6 +6,10 @@ namespace Quorvel.Engine.Tests.Rendering;
 
 public class LightTests
 {
+    [Fact]
+    public void A_100000_lux_sun_draws_at_about_4_58_at_the_default_ev() =>
+        Assert.Equal(4.58f, 100000f * LightUnits.LightScaleFromEv(RenderSettings.DefaultEv), 0.01f);
+
     [Theory]
     [InlineData(12.5f, 1.4386e-4f)]
     [InlineData(11f, 4.0690e-4f)]
@@ -43,11 +47,16 @@ public class LightTests
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Intensity = 100000f;
+        sun.Unit = LightUnit.Lux;
         var bulb = new SceneObject("Bulb").AddComponent<Light>();
         bulb.Intensity = 4f * MathF.PI * 100f; // lumen → 100 cd
+        bulb.Unit = LightUnit.Lumen;
+        var shimmed = new SceneObject("Shimmed").AddComponent<Light>();
+        shimmed.Intensity = 4.58f; // engine units, written by the game's own conversion
         RenderSettings.ExposureEv = 7f;
         Assert.Equal(100000f * LightUnits.LightScaleFromEv(7f), sun.DrawnIntensity, 1e-3f);
         Assert.Equal(100f, bulb.PhysicalIntensity, 3);
-        Assert.Equal(2, Light.GetLights(sun.SceneObject.Scene).Length);
+        Assert.Equal(4.58f, shimmed.DrawnIntensity);
+        Assert.Equal(3, Light.GetLights(sun.SceneObject.Scene).Length);
     }
 }

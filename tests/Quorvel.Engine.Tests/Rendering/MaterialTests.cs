@@ -50,6 +50,19 @@ public class MaterialTests
         Assert.Equal(ShaderProgram.Particles, Shader.Find("HDRP/MetalSparks")!.Program);
     }
 
+    [Fact]
+    public void Emission_follows_the_global_exposure_float_and_a_new_host_clears_it()
+    {
+        using (var host = TestHost.Start(("Main", _ => { })))
+        {
+            Assert.Equal(1f, RenderSettings.EmissiveExposure);
+            Shader.SetGlobalFloat("_VaskExposure", 1.4e-4f);
+            Assert.Equal(1.4e-4f, RenderSettings.EmissiveExposure);
+        }
+        using var next = TestHost.Start(("Main", _ => { }));
+        Assert.Equal(1f, RenderSettings.EmissiveExposure);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 0, 2000, 1f, 0f, 1f)]
     [InlineData(0f, 0f, 1f, 0, 2450, 1f, 0f, 1f)]

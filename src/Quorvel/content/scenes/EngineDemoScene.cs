@@ -24,7 +24,8 @@ public static class EngineDemoScene
 
         var sun = new SceneObject("Sun", scene).AddComponent<Light>();
         sun.Type = LightType.Directional;
-        sun.Intensity = 30000f; // lux
+        sun.Intensity = 30000f;
+        sun.Unit = LightUnit.Lux;
         sun.ColorTemperature = 5500f;
         sun.Shadows = LightShadows.Soft;
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-40f * MathF.PI / 180f, 50f * MathF.PI / 180f, 0f);
@@ -32,7 +33,8 @@ public static class EngineDemoScene
         var lamp = new SceneObject("Lamp", scene).AddComponent<Light>();
         lamp.Type = LightType.Point;
         lamp.Color = new Color(1f, 0.55f, 0.2f, 1f);
-        lamp.Intensity = 600000f; // lumen
+        lamp.Intensity = 600000f;
+        lamp.Unit = LightUnit.Lumen;
         lamp.Range = 8f;
         lamp.Transform.Position = new Vector3(0f, 1.2f, -1.5f);
 
