@@ -5,6 +5,9 @@ namespace Quorvel.Engine.Rendering;
 /// <summary>The gradient sky material: top, middle and bottom colours (sRGB) and how softly they blend.</summary>
 public static class GradientSky
 {
+    /// <summary>The registry name of the sky shader.</summary>
+    public const string ShaderName = "MobileURP/Gradient Sky";
+
     public const string Top = "_Top";
     public const string Middle = "_Middle";
     public const string Bottom = "_Bottom";
@@ -15,7 +18,7 @@ public static class GradientSky
     /// <summary>A new sky material with a clear-day gradient.</summary>
     public static Material CreateMaterial()
     {
-        var m = new Material(ShaderRegistry.Find("Quorvel/GradientSky") ?? new Shader("Quorvel/GradientSky", ShaderProgram.GradientSky))
+        var m = new Material(ShaderRegistry.Find(ShaderName) ?? new Shader(ShaderName, ShaderProgram.GradientSky))
         {
             Name = "Gradient Sky",
         };

@@ -9,19 +9,19 @@ public static class ShaderRegistry
     static readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
 
     /// <summary>The names the game looks up, and the program each is drawn with.</summary>
+    /// <summary>
+    /// The names the game looks up, and the program each is drawn with. Names whose look has no program yet
+    /// (windscreen rain, the cockpit map screen) stay unregistered, so their effects switch themselves off.
+    /// </summary>
     static readonly (string Name, ShaderProgram Program)[] BuiltIn =
     [
         ("HDRP/Lit", ShaderProgram.Lit),
         ("HDRP/Unlit", ShaderProgram.Unlit),
         ("HDRP/CarWrapLit", ShaderProgram.Lit),
-        ("HDRP/GradientWrapBody", ShaderProgram.Lit),
-        ("HDRP/WrapPaintMask", ShaderProgram.Unlit),
         ("HDRP/MetalSparks", ShaderProgram.Particles),
         ("HDRP/NitroSmoke", ShaderProgram.Particles),
         ("HDRP/Weather Particles", ShaderProgram.Particles),
-        ("HDRP/Cockpit Map", ShaderProgram.Unlit),
-        ("HDRP/Windshield Rain Hyper", ShaderProgram.Unlit),
-        ("Quorvel/GradientSky", ShaderProgram.GradientSky),
+        ("MobileURP/Gradient Sky", ShaderProgram.GradientSky),
         ("Quorvel/Particles", ShaderProgram.Particles),
         ("Quorvel/Unlit Transparent", ShaderProgram.Unlit),
     ];
@@ -36,7 +36,7 @@ public static class ShaderRegistry
     public static Shader Particles => Find("Quorvel/Particles")!;
 
     /// <summary>The gradient sky.</summary>
-    public static Shader GradientSky => Find("Quorvel/GradientSky")!;
+    public static Shader GradientSky => Find("MobileURP/Gradient Sky")!;
 
     /// <summary>The shader registered under <paramref name="name"/>, or null.</summary>
     public static Shader? Find(string? name)

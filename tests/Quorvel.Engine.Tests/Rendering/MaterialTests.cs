@@ -48,6 +48,8 @@ public class MaterialTests
         Assert.True(lit!.IsSupported);
         Assert.Equal(ShaderProgram.Lit, lit.Program);
         Assert.Equal(ShaderProgram.Particles, Shader.Find("HDRP/MetalSparks")!.Program);
+        Assert.Equal(ShaderProgram.GradientSky, RenderSettings.Skybox!.Shader.Program);
+        Assert.Null(Shader.Find("HDRP/Windshield Rain Hyper")); // no program yet: the rain pass stays off
     }
 
     [Fact]
