@@ -24,5 +24,7 @@ internal static class RenderingModule
         QualitySettings.Reset();
         FullScreenPasses.Reset();
         Terrain.Reset();
+        VolumeManager.Reset();
+        Hosting.FrameHooks.Current.AfterLateUpdate.Add(VolumeManager.Update);
     }
 }
