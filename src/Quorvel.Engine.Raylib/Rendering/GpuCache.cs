@@ -36,6 +36,7 @@ internal sealed class GpuCache
             texture.Destroyed += onDestroyed;
         }
         if (g.Version != texture.Version) g.Upload(texture);
+        else g.FollowQuality(texture);
         return g.Texture.Id == 0 ? null : g.Texture;
     }
 

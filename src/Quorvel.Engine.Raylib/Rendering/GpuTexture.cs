@@ -10,6 +10,8 @@ internal sealed unsafe class GpuTexture
 {
     public Raylib_cs.Texture2D Texture;
     public int Version = -1;
+    int appliedMipLimit = -1;
+    bool appliedAniso;
     Quorvel.Engine.Maths.Color32[] scratch = [];
     Quorvel.Engine.Maths.Color32[] block = [];
 
@@ -67,18 +69,31 @@ internal sealed unsafe class GpuTexture
         fixed (Quorvel.Engine.Maths.Color32* b = block) RL.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), b);
     }
 
+    /// <summary>Re-applies sampling when the quality level's mip limit or anisotropy changed.</summary>
+    public void FollowQuality(Texture2D source)
+    {
+        if (Texture.Id == 0 || (appliedMipLimit == QualitySettings.TextureMipLimit && appliedAniso == QualitySettings.AnisotropicFiltering)) return;
+        ApplySampling(source);
+    }
+
     void ApplySampling(Texture2D source)
     {
+        appliedMipLimit = QualitySettings.TextureMipLimit;
+        appliedAniso = QualitySettings.AnisotropicFiltering;
         var filter = source.FilterMode switch
         {
             Engine.Rendering.FilterMode.Point => TextureFilter.Point,
             Engine.Rendering.FilterMode.Trilinear when source.Mipmaps => TextureFilter.Trilinear,
             _ => TextureFilter.Bilinear,
         };
-        if (source.AnisoLevel >= 4 && source.Mipmaps) filter = TextureFilter.Anisotropic4X;
+        if ((source.AnisoLevel >= 4 || QualitySettings.AnisotropicFiltering) && source.Mipmaps) filter = TextureFilter.Anisotropic4X;
         RL.SetTextureFilter(Texture, filter);
+        // Dropped mip levels are approximated by a level-of-detail bias of that many levels (rlgl: bias × 100).
+        if (source.Mipmaps) Rlgl.TextureParameters(Texture.Id, MipmapBiasRatio, appliedMipLimit * 100);
         RL.SetTextureWrap(Texture, source.WrapMode == WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
     }
+
+    const int MipmapBiasRatio = 0x4000;
 
     public void Unload()
     {
