@@ -52,10 +52,10 @@ vec3 brdf(vec3 n, vec3 v, vec3 l, vec3 albedo, vec3 radiance)
     float ndh = max(dot(n, h), 0.0);
     float shininess = exp2(10.0 * smoothness + 1.0);
     vec3 f0 = mix(vec3(0.04), albedo, metallic);
-    vec3 spec = f0 * pow(ndh, shininess) * (shininess + 8.0) / 8.0;
-    spec += vec3(0.04 * coatMask) * pow(ndh, 1024.0) * 129.0;
+    vec3 specular = f0 * pow(ndh, shininess) * (shininess + 8.0) / 8.0;
+    specular += vec3(0.04 * coatMask) * pow(ndh, 1024.0) * 129.0;
     vec3 diffuse = albedo * (1.0 - metallic);
-    return (diffuse + spec) * radiance * ndl;
+    return (diffuse + specular) * radiance * ndl;
 }
 
 // 3 × 3 percentage-closer filter over the sun's shadow map; 1 = lit.
