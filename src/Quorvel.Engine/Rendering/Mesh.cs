@@ -22,6 +22,23 @@ public sealed class Mesh : Asset
 
     public int Version { get; private set; }
 
+    /// <summary>Bumped when triangles or any array's length change; a backend then rebuilds rather than rewrites buffers.</summary>
+    public int LayoutVersion { get; private set; }
+
+    /// <summary>Overwrites the positions without allocating when the count is unchanged (per-frame deformation).</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> source) => vertices = Overwrite(vertices, source);
+
+    /// <summary>Overwrites the normals without allocating when the count is unchanged.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> source) => normals = Overwrite(normals, source);
+
+    T[] Overwrite<T>(T[] target, ReadOnlySpan<T> source)
+    {
+        Changed(source.Length != target.Length);
+        if (source.Length != target.Length) target = new T[source.Length];
+        source.CopyTo(target);
+        return target;
+    }
+
     /// <summary>Marked dynamic: a backend keeps it in a buffer that is cheap to rewrite.</summary>
     public bool IsDynamic { get; set; }
 
@@ -29,13 +46,13 @@ public sealed class Mesh : Asset
 
     public int VertexCount => vertices.Length;
 
-    public Vector3[] Vertices { get => (Vector3[])vertices.Clone(); set { vertices = Copy(value); Changed(); } }
-    public Vector3[] Normals { get => (Vector3[])normals.Clone(); set { normals = Copy(value); Changed(); } }
-    public Vector4[] Tangents { get => (Vector4[])tangents.Clone(); set { tangents = Copy(value); Changed(); } }
-    public Vector2[] Uv { get => (Vector2[])uv.Clone(); set { uv = Copy(value); Changed(); } }
+    public Vector3[] Vertices { get => (Vector3[])vertices.Clone(); set { Changed(value?.Length != vertices.Length); vertices = Copy(value); } }
+    public Vector3[] Normals { get => (Vector3[])normals.Clone(); set { Changed(value?.Length != normals.Length); normals = Copy(value); } }
+    public Vector4[] Tangents { get => (Vector4[])tangents.Clone(); set { Changed(value?.Length != tangents.Length); tangents = Copy(value); } }
+    public Vector2[] Uv { get => (Vector2[])uv.Clone(); set { Changed(value?.Length != uv.Length); uv = Copy(value); } }
 
     /// <summary>The second texture-coordinate set.</summary>
-    public Vector2[] Uv2 { get => (Vector2[])uv2.Clone(); set { uv2 = Copy(value); uv2Full = []; Changed(); } }
+    public Vector2[] Uv2 { get => (Vector2[])uv2.Clone(); set { Changed(value?.Length != uv2.Length); uv2 = Copy(value); uv2Full = []; } }
 
     /// <summary>
     /// Sets a texture-coordinate set (0 = <see cref="Uv"/>, 1 = <see cref="Uv2"/>) with four components; the set
@@ -52,7 +69,7 @@ public sealed class Mesh : Asset
             case 1: uv2 = xy; uv2Full = (Vector4[])uvs.Clone(); break;
             default: throw new ArgumentOutOfRangeException(nameof(channel), "Texture-coordinate sets 0 and 1 exist.");
         }
-        Changed();
+        Changed(true);
     }
 
     /// <summary>Set 1 with four components (z, w are 0 when it was set with two).</summary>
@@ -65,7 +82,7 @@ public sealed class Mesh : Asset
         return r;
     }
 
-    public Color[] Colors { get => (Color[])colors.Clone(); set { colors = Copy(value); Changed(); } }
+    public Color[] Colors { get => (Color[])colors.Clone(); set { Changed(value?.Length != colors.Length); colors = Copy(value); } }
 
     /// <summary>Read-only views without a copy, for hot loops and backends.</summary>
     public ReadOnlySpan<Vector3> VerticesView => vertices;
@@ -83,7 +100,7 @@ public sealed class Mesh : Asset
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), "A mesh has at least one sub-mesh.");
             while (subMeshes.Count < value) subMeshes.Add(new SubMesh([]));
             if (subMeshes.Count > value) subMeshes.RemoveRange(value, subMeshes.Count - value);
-            Changed();
+            Changed(true);
         }
     }
 
@@ -95,7 +112,7 @@ public sealed class Mesh : Asset
         {
             subMeshes.Clear();
             subMeshes.Add(new SubMesh(CheckTriangles(value)));
-            Changed();
+            Changed(true);
         }
     }
 
@@ -108,7 +125,7 @@ public sealed class Mesh : Asset
         if (subMesh >= subMeshes.Count) SubMeshCount = subMesh + 1;
         subMeshes[subMesh].Triangles = CheckTriangles(triangles);
         if (recalculateBounds) RecalculateBounds();
-        Changed();
+        Changed(true);
     }
 
     /// <summary>More than 65,535 vertices need 32-bit indices.</summary>
@@ -134,7 +151,10 @@ public sealed class Mesh : Asset
     /// <summary>Area-weighted vertex normals from the triangles (vertices are not merged).</summary>
     public void RecalculateNormals()
     {
-        var n = new Vector3[vertices.Length];
+        // Re-use the normals array when its size fits: deformed meshes recalculate every frame.
+        bool sameSize = normals.Length == vertices.Length;
+        var n = sameSize ? normals : new Vector3[vertices.Length];
+        if (sameSize) Array.Clear(n);
         foreach (var sub in subMeshes)
         {
             var t = sub.Triangles;
@@ -156,7 +176,7 @@ public sealed class Mesh : Asset
             n[i] = len > 1e-12f ? n[i] / len : Vector3.UnitY;
         }
         normals = n;
-        Changed();
+        Changed(!sameSize);
     }
 
     public void Clear()
@@ -171,7 +191,7 @@ public sealed class Mesh : Asset
         subMeshes.Clear();
         subMeshes.Add(new SubMesh([]));
         Bounds = default;
-        Changed();
+        Changed(true);
     }
 
     /// <summary>A separate copy (per-instance edits leave the shared mesh alone).</summary>
@@ -196,6 +216,12 @@ public sealed class Mesh : Asset
     }
 
     void Changed() => Version++;
+
+    void Changed(bool layout)
+    {
+        if (layout) LayoutVersion++;
+        Version++;
+    }
 
     static T[] Copy<T>(T[]? source) => source == null ? [] : (T[])source.Clone();
 

@@ -89,6 +89,26 @@ public class MeshTests
     }
 
     [Fact]
+    public void Rewriting_same_sized_arrays_keeps_the_layout_and_new_triangles_change_it()
+    {
+        var mesh = PrimitiveMeshes.Cube();
+        int layout = mesh.LayoutVersion, version = mesh.Version;
+        var v = mesh.Vertices;
+        v[0] = new Vector3(9, 9, 9);
+        mesh.SetVertices(v);
+        mesh.RecalculateNormals();
+        Assert.Equal(layout, mesh.LayoutVersion);
+        Assert.True(mesh.Version > version);
+        Assert.Equal(new Vector3(9, 9, 9), mesh.VerticesView[0]);
+
+        mesh.SetTriangles(mesh.GetTriangles(0)[..6], 0);
+        Assert.NotEqual(layout, mesh.LayoutVersion);
+        layout = mesh.LayoutVersion;
+        mesh.Colors = new Color[mesh.VertexCount];
+        Assert.NotEqual(layout, mesh.LayoutVersion);
+    }
+
+    [Fact]
     public void Large_meshes_need_32_bit_indices()
     {
         var mesh = new Mesh { Vertices = new Vector3[70000] };

@@ -56,6 +56,8 @@ public static class EngineDemoScene
         ball.SetFloat("_WrapBlend", 1f);
         var ballMesh = SceneObjectMesh(scene, "Sphere");
         ballMesh.Uv2 = ballMesh.Uv;
+        ballMesh.IsDynamic = true;
+        FindRoot(scene, "Sphere").AddComponent<Breather>();
 
         var sparks = new SceneObject("Sparks", scene);
         sparks.Transform.Position = new Vector3(-1.2f, 0.1f, 0f);
@@ -99,10 +101,12 @@ public static class EngineDemoScene
         return t;
     }
 
-    static Mesh SceneObjectMesh(Scene scene, string name)
+    static Mesh SceneObjectMesh(Scene scene, string name) => FindRoot(scene, name).GetComponent<MeshFilter>()!.Mesh!;
+
+    static SceneObject FindRoot(Scene scene, string name)
     {
         foreach (var root in scene.GetRootObjects())
-            if (root.Name == name) return root.GetComponent<MeshFilter>()!.Mesh!;
+            if (root.Name == name) return root;
         throw new InvalidOperationException($"No object {name}.");
     }
 
@@ -118,6 +122,28 @@ public static class EngineDemoScene
         MaterialValidation.Validate(material);
         obj.AddComponent<MeshRenderer>().SharedMaterial = material;
         return material;
+    }
+
+    /// <summary>Deforms its mesh a little every frame, as damage does, so buffers are rewritten in place.</summary>
+    sealed class Breather : Component
+    {
+        Vector3[] rest = [];
+        Vector3[] work = [];
+
+        protected override void Start()
+        {
+            rest = GetComponent<MeshFilter>()!.Mesh!.Vertices;
+            work = new Vector3[rest.Length];
+        }
+
+        protected override void Update()
+        {
+            float k = 1f + 0.04f * MathF.Sin(Engine.Time.Time.GameTime * 4f);
+            for (int i = 0; i < rest.Length; i++) work[i] = new Vector3(rest[i].X * k, rest[i].Y / k, rest[i].Z * k);
+            var mesh = GetComponent<MeshFilter>()!.SharedMesh!;
+            mesh.SetVertices(work);
+            mesh.RecalculateNormals();
+        }
     }
 
     /// <summary>Moves its object round a circle so the trail has something to follow.</summary>
