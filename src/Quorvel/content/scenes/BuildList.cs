@@ -36,4 +36,14 @@ public static partial class BuildList
     {
         foreach (var name in Names) SceneRegistry.Register(name, EmptyScene.Build);
     }
+
+    /// <summary>Development scenes, registered after the game's list and never part of <see cref="Names"/>.</summary>
+    public static readonly string[] DevelopmentNames = [EngineDemoScene.Name, UiDemo];
+
+    /// <summary>Registers the development scenes; call after <see cref="Register"/>.</summary>
+    public static void RegisterDevelopment()
+    {
+        SceneRegistry.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        SceneRegistry.Register(UiDemo, UiDemoScene.Build);
+    }
 }
