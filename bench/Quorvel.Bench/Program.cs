@@ -7,6 +7,8 @@ public static class Program
         ["frame-loop"] = FrameLoopBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["driving"] = DrivingBench.Run,
+        ["ui"] = UiBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Main(string[] args)

@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Quorvel.Engine.Raylib;
 
-/// <summary>A real window through Raylib: frame clock, presentation, screenshots, focus. No audio device yet.</summary>
+/// <summary>A real window through Raylib: frame clock, presentation, screenshots, focus. Devices, sound and platform facts live in the modules.</summary>
 public sealed class RaylibBackend : IBackend
 {
     public const int DefaultWidth = 1280;
@@ -13,11 +13,11 @@ public sealed class RaylibBackend : IBackend
     public const string Title = "Quorvel";
 
     readonly ScreenCapture capture = new();
-    readonly PlaceholderView view = new();
 
     // Frame order: devices are polled in this order, and drawing goes scene first, canvases over it.
     readonly IRaylibModule[] modules =
     [
+        new Platform.RaylibPlatform(),
         new Input.RaylibInput(),
         new Rendering.RaylibSceneRenderer(),
         new UI.RaylibCanvasRenderer(),
@@ -81,7 +81,6 @@ public sealed class RaylibBackend : IBackend
 
     public void Render()
     {
-        view.Draw();
         foreach (var m in modules) m.Render();
     }
 

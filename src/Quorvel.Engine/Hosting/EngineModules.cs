@@ -5,10 +5,12 @@ internal static class EngineModules
 {
     public static void Install()
     {
+        Platform.PlatformModule.Install();
         Physics.PhysicsModule.Install();
         Rendering.RenderingModule.Install();
         UI.UiModule.Install();
         Input.InputModule.Install();
         Audio.AudioModule.Install();
+        Net.NetModule.Install();
     }
 }

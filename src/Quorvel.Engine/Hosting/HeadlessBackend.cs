@@ -1,6 +1,14 @@
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Maths;
+using Quorvel.Engine.Platform;
+
 namespace Quorvel.Engine.Hosting;
 
-/// <summary>No window, no devices: each frame advances a fixed <see cref="FrameDelta"/>, so runs repeat exactly.</summary>
+/// <summary>
+/// No window, no devices: each frame advances a fixed <see cref="FrameDelta"/>, so runs repeat exactly. Input comes
+/// from <see cref="Input"/>; screen size, safe area and device orientation are scripted here and reach
+/// <see cref="Screen"/> at each poll.
+/// </summary>
 public sealed class HeadlessBackend : IBackend
 {
     double realtime;
@@ -14,13 +22,28 @@ public sealed class HeadlessBackend : IBackend
 
     public double RealtimeSinceStartup => realtime;
 
-    /// <summary>Called at every input poll; tests script devices from here.</summary>
+    /// <summary>Called at every input poll, before <see cref="Input"/> is read; tests script devices from here.</summary>
     public Action? OnPollInput { get; set; }
+
+    /// <summary>The devices of this backend: keys, mouse, pads, touches and tilt that tests drive.</summary>
+    public ScriptedInput Input { get; } = new();
+
+    /// <summary>Screen width in pixels (1280 by default, as the desktop window opens).</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    /// <summary>Screen height in pixels (720 by default).</summary>
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>A device safe area in pixels from the bottom-left; null = the whole screen.</summary>
+    public Rect? SafeArea { get; set; }
+
+    /// <summary>How the scripted device is held; auto-rotation follows it within the allowed orientations.</summary>
+    public ScreenOrientation DeviceOrientation { get; set; } = ScreenOrientation.LandscapeLeft;
 
     /// <summary>Moves the real clock forward without a frame (a stall, or time spent elsewhere).</summary>
     public void AdvanceRealTime(double seconds) => realtime += seconds;
 
-    public void Initialize(GameHost host) { }
+    public void Initialize(GameHost host) => ApplyScreen();
 
     public double BeginFrame()
     {
@@ -28,7 +51,13 @@ public sealed class HeadlessBackend : IBackend
         return FrameDelta;
     }
 
-    public void PollInput() => OnPollInput?.Invoke();
+    public void PollInput()
+    {
+        OnPollInput?.Invoke();
+        ApplyScreen();
+        Input.WriteTo(InputModule.State.Raw);
+        InputModule.EndPoll();
+    }
 
     public void Render() { }
 
@@ -38,4 +67,16 @@ public sealed class HeadlessBackend : IBackend
         Diagnostics.Log.Warning($"[Host] No screenshot without a window: '{path}' was not written.");
 
     public void Shutdown() { }
+
+    void ApplyScreen()
+    {
+        if (Screen.PendingResolution is { } asked)
+        {
+            (ScreenWidth, ScreenHeight) = asked;
+            Screen.PendingResolution = null;
+        }
+        Screen.SetSize(ScreenWidth, ScreenHeight);
+        Screen.SafeAreaOverride = SafeArea;
+        if (DeviceOrientation != Screen.DeviceOrientation) Screen.Turn(DeviceOrientation);
+    }
 }

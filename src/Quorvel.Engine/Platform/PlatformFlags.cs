@@ -11,6 +11,12 @@ public static class PlatformFlags
     /// <summary>Running on macOS.</summary>
     public static bool IsMacOS => macOS ?? OperatingSystem.IsMacOS();
 
+    /// <summary>Running on a desktop computer: not mobile.</summary>
+    public static bool IsDesktop => !IsMobile;
+
+    /// <summary>A 64-bit process.</summary>
+    public static bool Is64Bit => Environment.Is64BitProcess;
+
     /// <summary>Running inside an authoring editor: always false for us.</summary>
     public static bool IsEditor => editor ?? false;
 

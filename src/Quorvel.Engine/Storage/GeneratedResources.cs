@@ -67,7 +67,12 @@ public sealed class GeneratedResources : IResourceProvider
 
         public object? Get()
         {
-            lock (entryGate) return made ??= factory?.Invoke();
+            lock (entryGate)
+            {
+                // A destroyed asset (a released clip, a freed texture) is made again rather than handed out dead.
+                if (made is Scenes.EngineObject { IsDestroyed: true } && factory != null) made = null;
+                return made ??= factory?.Invoke();
+            }
         }
 
         public void Forget()

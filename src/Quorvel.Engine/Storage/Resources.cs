@@ -35,7 +35,11 @@ public static class Resources
         if (!ResourcePath.TryCheck(path, isFolder: false, out var key)) return null;
         lock (Gate)
         {
-            if (Loaded.TryGetValue((key, typeof(T)), out var kept)) return (T)kept;
+            if (Loaded.TryGetValue((key, typeof(T)), out var kept))
+            {
+                if (kept is not Scenes.EngineObject { IsDestroyed: true }) return (T)kept;
+                Loaded.Remove((key, typeof(T))); // destroyed since: load it afresh
+            }
             foreach (var provider in Providers())
             {
                 try

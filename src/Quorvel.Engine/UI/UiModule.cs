@@ -1,8 +1,19 @@
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.UI.Internal;
+
 namespace Quorvel.Engine.UI;
 
 /// <summary>Joins canvases, layout and UI events to a new host: resets module state and registers frame hooks.</summary>
 internal static class UiModule
 {
     /// <summary>Called by every <see cref="Hosting.GameHost"/> creation, after the engine state was reset.</summary>
-    public static void Install() { }
+    public static void Install()
+    {
+        UiState.Reset();
+        PointerInput.Reset();
+        PointerInput.Current = new InputPointerSource();
+        CanvasScreen.Reset();
+        FrameHooks.Current.BeforeUpdate.Add(static () => EventSystem.Current?.Process());
+        FrameHooks.Current.AfterLateUpdate.Add(static () => UiState.Frame.Run());
+    }
 }

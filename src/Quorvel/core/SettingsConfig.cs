@@ -115,9 +115,4 @@ public static partial class SettingsConfig
         return 60;
     }
 
-    // Key codes join with the input module; until then bindings stay as stored.
-    static void MigrateControls() { }
-
-    /// <summary>Applies the music and effects volumes to the scene's audio sources (they join with the audio module).</summary>
-    public static void ApplyAudioSettings() { }
 }

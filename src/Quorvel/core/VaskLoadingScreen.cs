@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Input;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
@@ -37,6 +38,13 @@ public sealed class VaskLoadingScreen : Component
 
     /// <summary>The overlay is up.</summary>
     public bool OverlayVisible { get; private set; }
+
+    /// <summary>The controller popup's state.</summary>
+    public LoadingPopup Popup { get; } = new();
+
+    bool lastControllerState;
+    bool controllerWatchStarted;
+    Routine? popupFade;
 
     [StartupRoutine(StartupWave.SubsystemRegistration)]
     static void ResetStatics()
@@ -82,10 +90,107 @@ public sealed class VaskLoadingScreen : Component
 
     void OnEntered(Scene scene, LoadSceneMode mode)
     {
-        if (!firstLoad) return;
-        firstLoad = false;
-        Log.Info("<color=#0f9fff>[Vask Loading Screen]</color> First scene '" + scene.Name +
-                 "' loaded — loading screen now active for future loads.");
+        if (firstLoad)
+        {
+            firstLoad = false;
+            Log.Info("<color=#0f9fff>[Vask Loading Screen]</color> First scene '" + scene.Name +
+                     "' loaded — loading screen now active for future loads.");
+        }
+        if (PadConnected()) ShowPopup(LoadingPopup.ControllerTitle, LoadingPopup.ACCENT_YELLOW, LoadingPopup.ControllerMessage, LoadingPopup.ControllerHold);
+    }
+
+    static bool PadConnected()
+    {
+        var names = Input.GetJoystickNames();
+        return names.Length > 0 && !string.IsNullOrEmpty(names[0]);
+    }
+
+    protected override void Start()
+    {
+        // The first frame only records the state: a pad plugged in at launch is not news.
+        lastControllerState = PadConnected();
+        controllerWatchStarted = true;
+    }
+
+    protected override void Update()
+    {
+        if (!controllerWatchStarted) return;
+        bool connected = PadConnected();
+        if (connected != lastControllerState)
+        {
+            lastControllerState = connected;
+            if (connected)
+            {
+                ShowPopup(LoadingPopup.ControllerTitle, LoadingPopup.ACCENT_YELLOW, LoadingPopup.ControllerMessage, LoadingPopup.ControllerHold);
+            }
+            else
+            {
+                ShowPopup(LoadingPopup.DisconnectTitle, LoadingPopup.ACCENT_ORANGE, LoadingPopup.DisconnectMessage, LoadingPopup.DisconnectHold);
+                // Only bindings that point at the pad are reset; a keyboard player keeps their own keys.
+                if (ControlDefaults.Of(SettingsConfig.Current.controls).Any(b => b.StartsWith("Joystick", StringComparison.Ordinal)))
+                    ApplyDefaults(ControlDefaults.Keyboard, "<color=cyan>[ControllerDetector]</color> Reset to keyboard default controls.");
+            }
+        }
+
+        if (connected && Popup.Visible &&
+            (Input.GetKeyDown(KeyCode.JoystickButton3) || Input.GetKeyDown(KeyCode.Joystick1Button3)))
+        {
+            ApplyDefaults(ControlDefaults.Controller, "<color=cyan>[ControllerDetector]</color> Mapped controller default controls.");
+            HidePopupNow();
+        }
+    }
+
+    static void ApplyDefaults(IReadOnlyList<string> set, string logLine)
+    {
+        ControlDefaults.ApplyTo(SettingsConfig.Current.controls, set);
+        SettingsConfig.Save();
+        Log.Info(logLine);
+        ControlsReloadRequested?.Invoke();
+    }
+
+    /// <summary>Raised after default bindings were written, so a rebinding screen in the scene shows them.</summary>
+    public static event Action? ControlsReloadRequested;
+
+    void ShowPopup(string title, Color color, string message, float hold)
+    {
+        Popup.Title = title;
+        Popup.TitleColor = color;
+        Popup.Message = message;
+        Popup.Active = true;
+        if (popupFade != null) StopRoutine(popupFade);
+        popupFade = StartRoutine(FadePopup(hold));
+    }
+
+    void HidePopupNow()
+    {
+        if (popupFade != null) StopRoutine(popupFade);
+        popupFade = null;
+        Popup.Alpha = 0f;
+        Popup.Active = false;
+        Popup.HideTime = -1;
+    }
+
+    // Unscaled time: the popup fades while the game is paused too.
+    IEnumerator FadePopup(float hold)
+    {
+        yield return FadeTo(1f, 0.2f);
+        Popup.HideTime = Time.UnscaledTime + hold;
+        while (Time.UnscaledTime < Popup.HideTime) yield return null;
+        yield return FadeTo(0f, 0.3f);
+        Popup.Active = false;
+        Popup.HideTime = -1;
+        popupFade = null;
+    }
+
+    IEnumerator FadeTo(float target, float seconds)
+    {
+        float from = Popup.Alpha;
+        for (float t = 0f; t < seconds; t += Time.UnscaledDeltaTime)
+        {
+            Popup.Alpha = MathUtil.Lerp(from, target, t / seconds);
+            yield return null;
+        }
+        Popup.Alpha = target;
     }
 
     /// <summary>The scene at a build index.</summary>

@@ -63,6 +63,21 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal("from file", Resources.Load<TextAsset>("Story/campaign")!.text);
     }
 
+    sealed class Clip : Asset { }
+
+    [Fact]
+    public void A_destroyed_generated_asset_is_made_again_on_the_next_load()
+    {
+        Resources.Generated.Register("Music/OST_Test", () => new Clip());
+        var first = Resources.Load<Clip>("Music/OST_Test")!;
+        Quorvel.Engine.Scenes.EngineObject.DestroyImmediate(first);
+
+        var second = Resources.Load<Clip>("Music/OST_Test");
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.False(second!.IsDestroyed);
+    }
+
     [Fact]
     public void Missing_or_wrongly_typed_resources_give_null_without_logging()
     {

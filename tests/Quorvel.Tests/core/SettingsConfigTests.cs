@@ -107,7 +107,7 @@ public sealed class SettingsConfigTests : IDisposable
         SettingsConfig.Load();
         Assert.Equal(0.75f, SettingsConfig.Current.volume.GetMusicVolume());
         Assert.Equal(0.5f, SettingsConfig.Current.volume.GetSfxVolume());
-        Assert.Equal("119", SettingsConfig.Current.controls.forward);
+        Assert.Equal("W", SettingsConfig.Current.controls.forward); // read as text, then migrated
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public static class ClassicCarFactory
         root.Transform.SetPositionAndRotation(position, rotation);
         root.AddComponent<Rigidbody>();
 
-        var lit = new Shader("HDRP/Lit");
+        var lit = ShaderRegistry.Lit;
         var body = new SceneObject("Body");
         body.Transform.SetParent(root.Transform, false);
         body.AddComponent<MeshFilter>().SharedMesh = layout == ChassisLayout.Classic
@@ -40,8 +40,8 @@ public static class ClassicCarFactory
         var tyre = new Material(lit) { Name = "Tyre" };
         tyre.SetColor("_BaseColor", new Color(0.05f, 0.05f, 0.05f, 1f));
         var tyreMesh = layout == ChassisLayout.Classic
-            ? wheelMesh ??= PrimitiveMeshes.Cylinder("Wheel", layout.WheelRadius, layout.WheelWidth)
-            : PrimitiveMeshes.Cylinder("Wheel", layout.WheelRadius, layout.WheelWidth);
+            ? wheelMesh ??= ContentMeshes.Cylinder("Wheel", layout.WheelRadius, layout.WheelWidth)
+            : ContentMeshes.Cylinder("Wheel", layout.WheelRadius, layout.WheelWidth);
         for (int i = 0; i < 4; i++)
         {
             var name_ = ChassisLayout.WheelNames[i];
@@ -61,5 +61,5 @@ public static class ClassicCarFactory
         return root;
     }
 
-    static Mesh BodyMesh(ChassisLayout layout) => PrimitiveMeshes.Box("Body", layout.BodyMin, layout.BodyMax, divisions: 4);
+    static Mesh BodyMesh(ChassisLayout layout) => ContentMeshes.Box("Body", layout.BodyMin, layout.BodyMax, divisions: 4);
 }

@@ -20,8 +20,8 @@ public static class FlatTestGround
         box.Center = new Vector3(0f, -0.5f, 0f);
         box.Size = new Vector3(size, 1f, size);
         float h = size / 2f;
-        ground.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box("Ground", new Vector3(-h, -1f, -h), new Vector3(h, 0f, h));
-        var material = new Material(new Shader("HDRP/Lit")) { Name = "Ground" };
+        ground.AddComponent<MeshFilter>().SharedMesh = ContentMeshes.Box("Ground", new Vector3(-h, -1f, -h), new Vector3(h, 0f, h));
+        var material = new Material(ShaderRegistry.Lit) { Name = "Ground" };
         material.SetColor("_BaseColor", new Color(0.35f, 0.36f, 0.34f, 1f));
         ground.AddComponent<MeshRenderer>().SharedMaterial = material;
         return ground;

@@ -3,8 +3,8 @@ using Quorvel.Engine.Rendering;
 
 namespace Quorvel.Content.Meshes;
 
-/// <summary>Generated boxes and cylinders for plain bodies, wheels, blocks and grounds.</summary>
-public static class PrimitiveMeshes
+/// <summary>Subdivided boxes and axle-wise cylinders for plain bodies, wheels and grounds (the engine's primitives are single-quad boxes and upright cylinders).</summary>
+public static class ContentMeshes
 {
     /// <summary>A box between <paramref name="min"/> and <paramref name="max"/>, each face split into n × n quads, wound outward.</summary>
     public static Mesh Box(string name, Vector3 min, Vector3 max, int divisions = 1)

@@ -1,0 +1,42 @@
+using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Platform;
+using RL = Raylib_cs.Raylib;
+
+namespace Quorvel.Engine.Raylib.Platform;
+
+/// <summary>Reports the window size and graphics driver to the engine, and applies size and full-screen requests.</summary>
+internal sealed class RaylibPlatform : IRaylibModule
+{
+    public void Initialize(GameHost host)
+    {
+        Browser.Opener = new SystemBrowser();
+        try
+        {
+            DeviceInfo.Graphics = GlQuery.Read();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("[Platform] Could not read the graphics driver: " + e.Message);
+        }
+        var g = DeviceInfo.Graphics;
+        Log.Info($"[Platform] {g.DeviceName} ({g.Vendor}), GL {g.Version}, {g.MemoryMB} MB video memory{(g.MemoryEstimated ? " (estimated)" : string.Empty)}");
+        Screen.FullScreen = RL.IsWindowFullscreen();
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    public void PollInput()
+    {
+        if (Screen.PendingResolution is { } size)
+        {
+            Screen.PendingResolution = null;
+            RL.SetWindowSize(size.Width, size.Height);
+        }
+        if (Screen.FullScreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    public void Render() { }
+
+    public void Shutdown() { }
+}

@@ -1,0 +1,8 @@
+namespace Quorvel.Engine.Net;
+
+/// <summary>Gives a new host the standard HTTP transport (a test's fake does not outlive its host).</summary>
+internal static class NetModule
+{
+    /// <summary>Called by every <see cref="Hosting.GameHost"/> creation, after the engine state was reset.</summary>
+    public static void Install() => Http.Reset();
+}
