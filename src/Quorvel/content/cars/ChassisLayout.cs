@@ -16,8 +16,8 @@ public sealed record ChassisLayout
     /// <summary>Height of the suspension attachment points above the car's origin.</summary>
     public float AttachHeight { get; init; } = 0.55f;
     /// <summary>Body box corners.</summary>
-    public Vector3 BodyMin { get; init; } = new(-0.95f, 0.3f, -2.35f);
-    public Vector3 BodyMax { get; init; } = new(0.95f, 1.4f, 2.35f);
+    public Vector3 BodyMin { get; init; } = new(-0.86f, 0.3f, -2.35f);
+    public Vector3 BodyMax { get; init; } = new(0.86f, 1.4f, 2.35f);
 
     /// <summary>Collider names in the order front-left, front-right, rear-left, rear-right.</summary>
     public static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
