@@ -156,11 +156,12 @@ public sealed partial class VaskVehicle
     float DraftingFactor(Vector3 heading)
     {
         float factor = 1f;
-        var own = Transform.Position;
+        // Physics poses: the other cars' transforms may still show their rendered pose this step.
+        var own = rb.Position;
         foreach (var other in all)
         {
             if (other == this || other.rb == null) continue;
-            factor = MathF.Min(factor, Driving.Drafting.Factor(heading, other.Transform.Position - own));
+            factor = MathF.Min(factor, Driving.Drafting.Factor(heading, other.rb.Position - own));
         }
         return factor;
     }

@@ -171,6 +171,23 @@ public class VaskVehicleStepTests
     }
 
     [Fact]
+    public void A_teleport_by_a_driver_in_the_same_step_stands()
+    {
+        using var rig = DrivingRig.Start(VehicleSpec.BlmSaloon);
+        var car = rig.Car;
+        var target = new Vector3(50f, 0.1f, 80f);
+        bool done = false;
+        rig.Driver.Script = c =>
+        {
+            if (done) return;
+            c.Transform.Position = target;
+            done = true;
+        };
+        rig.Steps(2);
+        Assert.True(Vector3.Distance(target, car.Transform.Position) < 0.1f, $"at {car.Transform.Position}");
+    }
+
+    [Fact]
     public void Fuel_cut_lasts_three_steps_of_twenty_milliseconds()
     {
         float timer = FuelCut.Duration;
