@@ -53,6 +53,11 @@ public static class ContentMeshes
             vertices.Add(new Vector3(-hw, y, z));
             vertices.Add(new Vector3(hw, y, z));
         }
+        // The caps get their own ring vertices so the smoothed normals keep a sharp rim.
+        int leftRing = vertices.Count;
+        for (int i = 0; i < segments; i++) vertices.Add(vertices[2 * i]);
+        int rightRing = vertices.Count;
+        for (int i = 0; i < segments; i++) vertices.Add(vertices[2 * i + 1]);
         int left = vertices.Count;
         vertices.Add(new Vector3(-hw, 0, 0));
         int right = vertices.Count;
@@ -60,9 +65,10 @@ public static class ContentMeshes
         for (int i = 0; i < segments; i++)
         {
             int a = 2 * i, b = 2 * ((i + 1) % segments);
+            int next = (i + 1) % segments;
             triangles.AddRange([a, b, a + 1, a + 1, b, b + 1]);
-            triangles.AddRange([left, b, a]);
-            triangles.AddRange([right, a + 1, b + 1]);
+            triangles.AddRange([left, leftRing + next, leftRing + i]);
+            triangles.AddRange([right, rightRing + i, rightRing + next]);
         }
         return Finish(name, vertices, triangles);
     }
