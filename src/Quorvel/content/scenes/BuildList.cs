@@ -31,10 +31,10 @@ public static partial class BuildList
         "MapBlackglassBasin",
     ];
 
-    /// <summary>Registers every scene with its builder. Scenes without content yet build empty.</summary>
+    /// <summary>Registers every scene with its builder. Scenes without content yet build a placeholder.</summary>
     public static void Register()
     {
-        foreach (var name in Names) SceneRegistry.Register(name, name == "CreativeMode" ? CreativeModeScene.Build : EmptyScene.Build);
+        foreach (var name in Names) SceneRegistry.Register(name, name == "CreativeMode" ? CreativeModeScene.Build : PlaceholderScene.Build);
     }
 
     /// <summary>Development scenes, registered after the game's list and never part of <see cref="Names"/>.</summary>
