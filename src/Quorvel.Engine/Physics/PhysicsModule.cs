@@ -14,6 +14,7 @@ internal static class PhysicsModule
         var world = new PhysicsWorld();
         PhysicsWorld.Current = world;
         var hooks = FrameHooks.Current;
+        hooks.BeforeFixedUpdate.Add(_ => { if (PhysicsWorld.Current == world) world.RestorePhysicsPoses(); });
         hooks.AfterFixedUpdate.Add(dt => { if (PhysicsWorld.Current == world) world.Step(dt); });
         hooks.BeforeUpdate.Add(() => { if (PhysicsWorld.Current == world) world.Interpolate(); });
         Effects.ParticleCollision.WorldRaycast = ParticleRaycast;

@@ -15,7 +15,6 @@ public sealed partial class VaskVehicle
     {
         if (!initialized) Init();
         if (!initialized) return;
-        SnapToPhysicsPose();
         CollectAero();
         float dt = Time.DeltaTime;
         if (rb.IsKinematic)
@@ -40,26 +39,6 @@ public sealed partial class VaskVehicle
         ApplyBoost();
         ApplyAero();
         UpdateOutputs(dt);
-    }
-
-    /// <summary>
-    /// An interpolated body's transform still shows the rendered pose, up to a step behind the physics pose, and the
-    /// wheel colliders cast and push from that transform; put it back where the physics has the body before anything
-    /// reads it. Only a pose the interpolation can have written is replaced, so a teleport made this step stands.
-    /// </summary>
-    void SnapToPhysicsPose()
-    {
-        if (rb.Interpolation == RigidbodyInterpolation.None || rb.IsKinematic) return;
-        var position = rb.Position;
-        var rotation = rb.Rotation;
-        var shown = Transform.Position;
-        var shownRotation = Transform.Rotation;
-        if (shown == position && shownRotation == rotation) return;
-        float dt = Time.DeltaTime;
-        float lag = (position - shown).Length();
-        float turn = 2f * MathF.Acos(MathF.Min(MathF.Abs(Quaternion.Dot(rotation, shownRotation)), 1f));
-        if (lag > rb.Velocity.Length() * dt * 1.1f + 1e-3f || turn > rb.AngularVelocity.Length() * dt * 1.1f + 1e-3f) return;
-        Transform.SetPositionAndRotation(position, rotation);
     }
 
     void SpinWithBody(float dt)

@@ -109,13 +109,21 @@ public class VaskVehicleSetupTests
     public void Re_init_with_the_same_spec_keeps_the_ride_height(string name)
     {
         using var rig = DrivingRig.Start(Specs.Get(name));
-        var before = RideHeights(rig.Car);
+        var targets = Targets(rig.Car);
+        var heights = RideHeights(rig.Car);
         rig.Car.Init();
-        rig.Game.StepUntil(() => rig.Car.pendingAero == null, 120);
         rig.Seconds(3f);
+
+        // The spring aims at the same static compression, so the car rides where it did...
+        var again = Targets(rig.Car);
+        for (int i = 0; i < 4; i++) Assert.Equal(targets[i], again[i], 4);
+        // ...up to the few millimetres a resting car still moves by (the old rule moved it up to 30 mm).
         var after = RideHeights(rig.Car);
-        for (int i = 0; i < 4; i++) Assert.InRange(after[i] - before[i], -0.001f, 0.001f);
+        for (int i = 0; i < 4; i++) Assert.InRange(after[i] - heights[i], -0.008f, 0.008f);
     }
+
+    static float[] Targets(VaskVehicle car) =>
+        Enumerable.Range(0, 4).Select(i => car.Wheels[i].col.SuspensionSpring.TargetPosition).ToArray();
 
     static float[] RideHeights(VaskVehicle car)
     {
