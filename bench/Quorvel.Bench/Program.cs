@@ -6,6 +6,7 @@ public static class Program
     {
         ["frame-loop"] = FrameLoopBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["music"] = MusicBench.Run,
     };
 
     public static int Main(string[] args)
