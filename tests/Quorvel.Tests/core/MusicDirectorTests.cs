@@ -180,6 +180,54 @@ public sealed class MusicDirectorTests : IDisposable
     }
 
     [Fact]
+    public void A_track_chosen_again_while_it_fades_out_keeps_its_clip_alive()
+    {
+        Start("Map3");
+        host.Step();
+        var raceDeck = ActiveDeck;
+        var raceClip = raceDeck.Clip!;
+        Assert.Equal(MusicDirector.RaceAlderwake, raceClip.Name);
+
+        RaceManager.isRaceStarted = false; // a restart: silence, then the same track on the other deck
+        StepSeconds(0.2f);
+        RaceManager.isRaceStarted = true;
+        host.Step();
+        Assert.NotSame(raceDeck, ActiveDeck);
+        Assert.Same(raceClip, ActiveDeck.Clip);
+        StepSeconds(1f);
+        Assert.Null(raceDeck.Clip);
+        Assert.True(raceClip);
+        Assert.True(ActiveDeck.IsPlaying);
+    }
+
+    [Fact]
+    public void Quick_changes_reuse_the_fading_deck_and_free_only_the_clip_it_drops()
+    {
+        Start("Lobby");
+        StepSeconds(1.5f);
+        var menuClip = ActiveDeck.Clip!;
+        Enter("CareerGarage");
+        StepSeconds(0.3f);
+        var garageClip = ActiveDeck.Clip!;
+
+        Enter("Lobby"); // back while the menu deck still fades out
+        StepSeconds(0.3f);
+        Assert.Same(menuClip, ActiveDeck.Clip);
+        Assert.True(menuClip);
+        Assert.True(ActiveDeck.IsPlaying);
+        Assert.Same(garageClip, OtherDeck.Clip);
+
+        Enter("Story"); // takes the garage deck mid-fade: the garage clip is dropped and freed
+        host.Step();
+        Assert.Equal(MusicDirector.Story, ActiveDeck.Clip!.Name);
+        Assert.False(garageClip);
+        Assert.True(menuClip);
+        StepSeconds(1.5f);
+        Assert.False(menuClip);
+        Assert.True(ActiveDeck.Clip);
+    }
+
+    [Fact]
     public void The_creative_playlist_plays_each_track_once_in_turn_and_starts_over()
     {
         Start("CreativeMode", clipSeconds: 1f);
