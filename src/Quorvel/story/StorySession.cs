@@ -11,9 +11,6 @@ public static class StorySession
     /// <summary>True while the story holds the race countdown (its briefing).</summary>
     public static bool HoldCountdown => false;
 
-    /// <summary>The result of the last story race, or none. No missions run yet.</summary>
-    public static StoryOutcome? LastOutcome => null;
-
     /// <summary>Medium and false unless the active mission's race names a difficulty.</summary>
     public static bool TryGetDifficulty(out GameDifficulty difficulty)
     {
