@@ -33,7 +33,8 @@ public static class Program
             return 2;
         }
 
-        if (options.Scene != null && !BuildList.Names.Contains(options.Scene, StringComparer.Ordinal))
+        if (options.Scene != null && !BuildList.Names.Contains(options.Scene, StringComparer.Ordinal)
+            && !BuildList.DevelopmentNames.Contains(options.Scene, StringComparer.Ordinal))
         {
             Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Valid scenes: {string.Join(", ", BuildList.Names)}");
             return 2;
@@ -54,7 +55,11 @@ public static class Program
     {
         var hostOptions = new GameHostOptions
         {
-            RegisterBuildList = BuildList.Register,
+            RegisterBuildList = () =>
+            {
+                BuildList.Register();
+                BuildList.RegisterDevelopment();
+            },
             FirstScene = options.Scene,
             DataDirectory = options.DataDir,
         };

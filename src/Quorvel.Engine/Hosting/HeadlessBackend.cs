@@ -28,11 +28,11 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>The devices of this backend: keys, mouse, pads, touches and tilt that tests drive.</summary>
     public ScriptedInput Input { get; } = new();
 
-    /// <summary>Screen width in pixels (1920 by default, the UI's reference width).</summary>
-    public int ScreenWidth { get; set; } = 1920;
+    /// <summary>Screen width in pixels (1280 by default, as the desktop window opens).</summary>
+    public int ScreenWidth { get; set; } = 1280;
 
-    /// <summary>Screen height in pixels (1080 by default).</summary>
-    public int ScreenHeight { get; set; } = 1080;
+    /// <summary>Screen height in pixels (720 by default).</summary>
+    public int ScreenHeight { get; set; } = 720;
 
     /// <summary>A device safe area in pixels from the bottom-left; null = the whole screen.</summary>
     public Rect? SafeArea { get; set; }

@@ -12,10 +12,10 @@ public static class Screen
     static ScreenOrientation requested = ScreenOrientation.LandscapeLeft;
 
     /// <summary>Width in pixels.</summary>
-    public static int Width { get; private set; } = 1920;
+    public static int Width { get; private set; } = 1280;
 
     /// <summary>Height in pixels.</summary>
-    public static int Height { get; private set; } = 1080;
+    public static int Height { get; private set; } = 720;
 
     /// <summary>The part of the screen clear of notches and rounded corners, pixels from the bottom-left.</summary>
     public static Rect SafeArea => SafeAreaOverride ?? new Rect(0, 0, Width, Height);
@@ -97,8 +97,8 @@ public static class Screen
 
     internal static void Reset()
     {
-        Width = 1920;
-        Height = 1080;
+        Width = 1280;
+        Height = 720;
         FullScreen = false;
         SleepTimeout = Platform.SleepTimeout.SystemSetting;
         AutorotateToPortrait = AutorotateToPortraitUpsideDown = AutorotateToLandscapeLeft = AutorotateToLandscapeRight = true;

@@ -25,11 +25,11 @@ public class ScreenAndDeviceTests
     public void Set_resolution_reaches_the_screen_at_the_next_frame()
     {
         using var host = TestHost.Start();
-        Screen.SetResolution(1280, 720, fullScreen: true);
-        Assert.Equal(1920, Screen.Width);
+        Screen.SetResolution(1600, 900, fullScreen: true);
+        Assert.Equal(1280, Screen.Width);
         host.Step();
 
-        Assert.Equal((1280, 720, true), (Screen.Width, Screen.Height, Screen.FullScreen));
+        Assert.Equal((1600, 900, true), (Screen.Width, Screen.Height, Screen.FullScreen));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Quorvel.Engine.Scenes;
 namespace Quorvel.Content.Scenes;
 
 /// <summary>The game's scenes in build order; the first one opens the game.</summary>
-public static class BuildList
+public static partial class BuildList
 {
     /// <summary>Scene names by build index.</summary>
     public static readonly string[] Names =
@@ -31,9 +31,19 @@ public static class BuildList
         "MapBlackglassBasin",
     ];
 
-    /// <summary>Registers every scene with its builder. Scenes without content yet build empty.</summary>
+    /// <summary>Registers every scene with its builder. Scenes without content yet build a placeholder.</summary>
     public static void Register()
     {
-        foreach (var name in Names) SceneRegistry.Register(name, EmptyScene.Build);
+        foreach (var name in Names) SceneRegistry.Register(name, name == "CreativeMode" ? CreativeModeScene.Build : PlaceholderScene.Build);
+    }
+
+    /// <summary>Development scenes, registered after the game's list and never part of <see cref="Names"/>.</summary>
+    public static readonly string[] DevelopmentNames = [EngineDemoScene.Name, UiDemo];
+
+    /// <summary>Registers the development scenes; call after <see cref="Register"/>.</summary>
+    public static void RegisterDevelopment()
+    {
+        SceneRegistry.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        SceneRegistry.Register(UiDemo, UiDemoScene.Build);
     }
 }

@@ -1,0 +1,30 @@
+using Quorvel.Engine.Diagnostics;
+
+namespace Quorvel.Engine.UI.Widgets;
+
+/// <summary>Listeners a widget calls; each runs isolated, so one that throws does not stop the rest.</summary>
+public sealed class UiEvent
+{
+    readonly List<Action> listeners = new();
+
+    /// <summary>Listeners added.</summary>
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>Calls every listener; false when one threw.</summary>
+    public bool Invoke()
+    {
+        bool ok = true;
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            try { listeners[i](); }
+            catch (Exception e) { Log.Exception(e, "[UI] Event listener"); ok = false; }
+        }
+        return ok;
+    }
+}
