@@ -44,6 +44,24 @@ public static class MusicTracks
             Resources.Generated.Register<AudioClip>(MusicDirector.TrackFolder + style.Name, () => Create(style));
     }
 
+    static readonly Dictionary<string, WeakReference<float[]>> rendered = new(StringComparer.Ordinal);
+
     public static AudioClip Create(TrackStyle style) =>
-        AudioClip.Create(style.Name, TrackSynth.Render(style), 1, TrackSynth.SampleRate);
+        AudioClip.Create(style.Name, Samples(style), 1, TrackSynth.SampleRate);
+
+    /// <summary>
+    /// The rendered samples, reused while the runtime has not yet collected an earlier render: the clip keeps its own
+    /// copy, so this holds nothing alive, and a track played again soon (or a new host in the same process) skips
+    /// the synthesis.
+    /// </summary>
+    static float[] Samples(TrackStyle style)
+    {
+        lock (rendered)
+        {
+            if (rendered.TryGetValue(style.Name, out var weak) && weak.TryGetTarget(out var samples)) return samples;
+            samples = TrackSynth.Render(style);
+            rendered[style.Name] = new WeakReference<float[]>(samples);
+            return samples;
+        }
+    }
 }
