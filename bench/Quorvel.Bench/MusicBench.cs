@@ -11,12 +11,12 @@ using Quorvel.Racing;
 namespace Quorvel.Bench;
 
 /// <summary>
-/// One frame of the music director's update with its track playing: the headless frame with the director enabled
-/// minus the same frame with it disabled, and the bytes it allocates per frame (0 expected).
+/// One frame of the music director's update with its track playing: its time and the bytes it allocates (0 expected;
+/// any allocation fails the run).
 /// </summary>
 public static class MusicBench
 {
-    const int Frames = 20_000;
+    const int Calls = 200_000;
     const int Rounds = 7;
 
     public static int Run()
@@ -30,7 +30,7 @@ public static class MusicBench
                 FirstScene = "Lobby",
                 DataDirectory = dataDir,
             };
-            // Only the director and what it reads, so the frame around it is small and steady.
+            // Only the director and what it reads.
             foreach (var type in new[] { typeof(VaskScenes), typeof(SettingsConfig), typeof(VaskLoadingScreen), typeof(RaceManager), typeof(MusicTracks), typeof(MusicDirector) })
                 options.StartupTypes.Add(type);
             Log.ConsoleOutput = false;
@@ -54,42 +54,29 @@ public static class MusicBench
     {
         var director = MusicDirector.Instance!;
         host.Step(180); // the track is loaded and faded in
-        host.Step(Frames); // warm-up: tiered JIT
-        // Rounds alternate with and without the director, so drift in the machine hits both alike.
-        double withNs = double.MaxValue, withoutNs = double.MaxValue, withBytes = 0, withoutBytes = 0;
+        for (int i = 0; i < Calls; i++) director.CallUpdate(); // warm-up: tiered JIT
+
+        double best = double.MaxValue;
+        long allocated = 0;
         for (int r = 0; r < Rounds; r++)
         {
-            director.Enabled = true;
-            var (ns, b) = Round(host);
-            withNs = Math.Min(withNs, ns);
-            withBytes += b / Rounds;
-            director.Enabled = false;
-            (ns, b) = Round(host);
-            withoutNs = Math.Min(withoutNs, ns);
-            withoutBytes += b / Rounds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            // The engine's own per-frame call; the clock stands, so the decks hold their gains.
+            for (int i = 0; i < Calls; i++) director.CallUpdate();
+            best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalNanoseconds / Calls);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
-        director.Enabled = true;
-        host.Step();
+        double perCall = (double)allocated / (Rounds * Calls);
 
-        double bytes = withBytes - withoutBytes;
         Console.WriteLine($"music ({label}, '{director.Current}'):");
-        Console.WriteLine($"  {"update per frame:",-24}{withNs - withoutNs,10:F0} ns");
-        Console.WriteLine($"  {"allocated per frame:",-24}{bytes,10:F1} B (frame {withBytes:F1} B, without the director {withoutBytes:F1} B)");
+        Console.WriteLine($"  {"update per frame:",-24}{best,10:F0} ns");
+        Console.WriteLine($"  {"allocated per frame:",-24}{perCall,10:F3} B ({allocated} B in {Rounds * Calls} updates)");
         if (!director.GetDeck(director.ActiveDeck).IsPlaying)
         {
             Console.Error.WriteLine("music: the active deck is not playing");
             return false;
         }
-        return true;
-    }
-
-    /// <summary>Mean frame time and bytes allocated per frame over one round.</summary>
-    static (double Ns, double Bytes) Round(GameHost host)
-    {
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        host.Step(Frames);
-        double ns = Stopwatch.GetElapsedTime(start).TotalNanoseconds / Frames;
-        return (ns, (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / Frames);
+        return allocated == 0;
     }
 }
