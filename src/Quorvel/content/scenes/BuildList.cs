@@ -34,6 +34,6 @@ public static partial class BuildList
     /// <summary>Registers every scene with its builder. Scenes without content yet build empty.</summary>
     public static void Register()
     {
-        foreach (var name in Names) SceneRegistry.Register(name, EmptyScene.Build);
+        foreach (var name in Names) SceneRegistry.Register(name, name == "SettingsControls" ? SettingsControlsScene.Build : EmptyScene.Build);
     }
 }
