@@ -22,7 +22,11 @@ public sealed class TouchPadHost : IDisposable
         {
             DataDirectory = dataDir,
             FirstScene = "Test",
-            RegisterBuildList = () => SceneRegistry.Register("Test", build ?? (_ => { })),
+            RegisterBuildList = () =>
+            {
+                SceneRegistry.Register("Test", build ?? (_ => { }));
+                SceneRegistry.Register("Other", _ => { });
+            },
         };
         options.StartupTypes.Add(typeof(VaskScenes));
         options.StartupTypes.Add(typeof(MobileInput));
