@@ -7,6 +7,7 @@ public static class Program
         ["frame-loop"] = FrameLoopBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["ui"] = UiBench.Run,
+        ["touch"] = TouchPadBench.Run,
     };
 
     public static int Main(string[] args)
