@@ -166,6 +166,16 @@ public sealed class SettingsEditControlsTests : IDisposable
     }
 
     [Fact]
+    public void Clicking_forward_and_pressing_up_binds_the_up_arrow()
+    {
+        Click(ButtonAt("ForwardButton"));
+        Assert.Equal(SettingsEditControls.PressPrompt, Screen.forwardText!.Text);
+        Key(KeyCode.UpArrow);
+        Assert.Equal("Up Arrow", Screen.forwardText.Text);
+        Assert.Contains("\"forward\": \"UpArrow\"", FileText);
+    }
+
+    [Fact]
     public void A_click_on_another_rebind_button_starts_that_rebind_while_a_click_elsewhere_binds_the_left_mouse()
     {
         Screen.StartRebindForward();
