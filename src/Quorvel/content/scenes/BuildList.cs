@@ -34,15 +34,6 @@ public static partial class BuildList
     /// <summary>Registers every scene with its builder. Scenes without content yet build empty.</summary>
     public static void Register()
     {
-        foreach (var name in Names)
-        {
-            Action<Scene> build = name switch
-            {
-                "Lobby" => LobbyPlaceholderScene.Build,
-                "SettingsControls" => SettingsControlsScene.Build,
-                _ => EmptyScene.Build,
-            };
-            SceneRegistry.Register(name, build);
-        }
+        foreach (var name in Names) SceneRegistry.Register(name, name == "SettingsControls" ? SettingsControlsScene.Build : EmptyScene.Build);
     }
 }
