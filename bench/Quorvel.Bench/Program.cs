@@ -6,7 +6,9 @@ public static class Program
     {
         ["frame-loop"] = FrameLoopBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["driving"] = DrivingBench.Run,
         ["ui"] = UiBench.Run,
+        ["render"] = RenderBench.Run,
         ["touch"] = TouchPadBench.Run,
     };
 

@@ -33,7 +33,8 @@ public static class Program
             return 2;
         }
 
-        if (options.Scene != null && !BuildList.Names.Contains(options.Scene, StringComparer.Ordinal) && options.Scene != BuildList.UiDemo)
+        if (options.Scene != null && !BuildList.Names.Contains(options.Scene, StringComparer.Ordinal)
+            && !BuildList.DevelopmentNames.Contains(options.Scene, StringComparer.Ordinal))
         {
             Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Valid scenes: {string.Join(", ", BuildList.Names)}");
             return 2;
@@ -57,7 +58,7 @@ public static class Program
             RegisterBuildList = () =>
             {
                 BuildList.Register();
-                BuildList.RegisterUiDemo();
+                BuildList.RegisterDevelopment();
             },
             FirstScene = options.Scene,
             DataDirectory = options.DataDir,

@@ -13,7 +13,6 @@ public sealed class RaylibBackend : IBackend
     public const string Title = "Quorvel";
 
     readonly ScreenCapture capture = new();
-    readonly PlaceholderView view = new();
 
     // Frame order: devices are polled in this order, and drawing goes scene first, canvases over it.
     readonly IRaylibModule[] modules =
@@ -82,7 +81,6 @@ public sealed class RaylibBackend : IBackend
 
     public void Render()
     {
-        view.Draw();
         foreach (var m in modules) m.Render();
     }
 

@@ -1,15 +1,503 @@
+using System.Numerics;
+using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using Camera = Quorvel.Engine.Rendering.Camera;
+using Material = Quorvel.Engine.Rendering.Material;
+using Mesh = Quorvel.Engine.Rendering.Mesh;
+using RenderTexture = Quorvel.Engine.Rendering.RenderTexture;
 
 namespace Quorvel.Engine.Raylib.Rendering;
 
-/// <summary>Draws every enabled camera's view of the scenes.</summary>
+/// <summary>
+/// Draws every enabled camera's view, by depth: into a half-float target at the render scale (sky, opaque
+/// near to far, transparent far to near, effects, full-screen passes), then bloom and ACES onto the window or
+/// the camera's target texture. The game's left-handed world is mirrored in z in the view matrix and front
+/// faces are clockwise, so GL's "front" faces are the ones culled.
+/// </summary>
 internal sealed class RaylibSceneRenderer : IRaylibModule
 {
-    public void Initialize(GameHost host) { }
+    const int CullGlFront = 0, CullGlBack = 1;
+    const string WrapMap = "_WrapMap", WrapBlend = "_WrapBlend";
+
+    readonly ShaderLibrary shaders = new();
+    readonly GpuCache cache = new();
+    readonly HdrTarget hdr = new();
+    readonly HdrTarget bloomA = new();
+    readonly HdrTarget bloomB = new();
+    readonly LightSetup lights = new();
+    readonly ShadowMap shadow = new();
+    readonly EffectsDrawer effects = new();
+    readonly List<Camera> cameras = new();
+    readonly List<DrawItem> opaque = new();
+    readonly List<DrawItem> transparent = new();
+    static readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    bool ready;
+
+    /// <summary>The GPU image of a render texture once a camera drew into it (for canvases); null before.</summary>
+    internal static Raylib_cs.Texture2D? TextureOf(RenderTexture texture) =>
+        targets.TryGetValue(texture, out var rt) ? rt.Texture : null;
+
+    public void Initialize(GameHost host)
+    {
+        shaders.Load();
+        ready = true;
+    }
 
     public void PollInput() { }
 
-    public void Render() { }
+    public void Render()
+    {
+        if (!ready) return;
+        cache.FreeDestroyed();
 
-    public void Shutdown() { }
+        cameras.Clear();
+        var all = Camera.AllCameras;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) cameras.Add(all[i]);
+        // Stable by depth: equal depths keep creation order.
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = c;
+        }
+
+        if (cameras.Count == 0)
+        {
+            DrawNoCamera();
+            return;
+        }
+        RL.ClearBackground(new Color(0, 0, 0, 255));
+        // A begin handler may move a camera (shake); the end handler puts it back.
+        Camera.RaiseBeginFrame(cameras);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            try { RenderCamera(c); }
+            catch (Exception e) { Log.Exception(e, $"[Raylib] Camera '{c.Name}'"); }
+        }
+        Camera.RaiseEndFrame(cameras);
+    }
+
+    public void Shutdown()
+    {
+        cache.Clear();
+        hdr.Unload();
+        bloomA.Unload();
+        bloomB.Unload();
+        shadow.Unload();
+        foreach (var rt in targets.Values) RL.UnloadRenderTexture(rt);
+        targets.Clear();
+        if (ready) shaders.Unload();
+        ready = false;
+    }
+
+    static void DrawNoCamera()
+    {
+        RL.ClearBackground(new Color(18, 20, 28, 255));
+        RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight(), new Color(18, 20, 28, 255), new Color(40, 44, 60, 255));
+        var name = SceneManager.GetActiveScene().Name;
+        RL.DrawText(name.Length == 0 ? "(no scene)" : name, 20, 20, 32, new Color(230, 230, 235, 255));
+        RL.DrawText("No cameras rendering", 20, 60, 20, new Color(230, 120, 40, 255));
+    }
+
+    void RenderCamera(Camera cam)
+    {
+        Camera.RaiseBegin(cam);
+        try
+        {
+            int vw = cam.PixelWidth, vh = cam.PixelHeight;
+            float scale = Math.Clamp(QualitySettings.RenderScale, 0.25f, 1f);
+            int w = Math.Max(1, (int)(vw * scale)), h = Math.Max(1, (int)(vh * scale));
+            if (!hdr.Ensure(w, h))
+            {
+                Log.Warning("[Raylib] The HDR target could not be made; camera skipped.");
+                return;
+            }
+            lights.Prepare(cam);
+            bool shadows = DrawShadowMap(cam);
+            RL.BeginTextureMode(hdr.Target);
+            Clear(cam, w, h);
+            DrawWorld(cam, w, h, shadows);
+            RL.EndTextureMode();
+
+            bool bloom = cam.PostProcessing && QualitySettings.Bloom && RunBloom(w, h);
+            Present(cam, bloom);
+        }
+        finally
+        {
+            Camera.RaiseEnd(cam);
+        }
+    }
+
+    void Clear(Camera cam, int w, int h)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox when RenderSettings.Skybox is { } sky:
+                RL.ClearBackground(new Color(0, 0, 0, 255));
+                DrawSky(cam, sky, w, h);
+                break;
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                var bg = LightSetup.Linear(cam.BackgroundColor);
+                RL.ClearBackground(new Color(ToByte(bg.X), ToByte(bg.Y), ToByte(bg.Z), (byte)255));
+                break;
+            default:
+                // Overlay cameras start transparent and are blended over what is already on screen.
+                RL.ClearBackground(new Color(0, 0, 0, 0));
+                break;
+        }
+    }
+
+    void DrawSky(Camera cam, Material sky, int w, int h)
+    {
+        var p = shaders.Sky;
+        RL.BeginShaderMode(p.Shader);
+        var t = cam.Transform;
+        p.Set("camRight", t.Right);
+        p.Set("camUp", t.Up);
+        p.Set("camForward", t.Forward);
+        float tan = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        p.Set("tanHalf", new Vector2(tan * cam.Aspect, tan));
+        p.Set("targetSize", new Vector2(w, h));
+        p.Set("orthographic", cam.Orthographic ? 1 : 0);
+        p.Set("skyTop", LightSetup.Linear(sky.GetColor(GradientSky.Top, sky.MainColor)));
+        p.Set("skyMiddle", LightSetup.Linear(sky.GetColor(GradientSky.Middle, sky.MainColor)));
+        p.Set("skyBottom", LightSetup.Linear(sky.GetColor(GradientSky.Bottom, sky.MainColor)));
+        p.Set("diffusion", sky.GetFloat(GradientSky.Diffusion, 0.25f));
+        p.Set("sunDir", lights.SunDirection);
+        p.Set("sunColor", lights.SunTint);
+        RL.DrawRectangle(0, 0, w, h, new Color(255, 255, 255, 255));
+        RL.EndShaderMode();
+    }
+
+    bool DrawShadowMap(Camera cam)
+    {
+        var sun = lights.ShadowSun;
+        float distance = QualitySettings.ShadowDistance;
+        if (sun == null || distance <= 0f || !cam.PostProcessing) return false;
+        if (!shadow.Ensure(Math.Clamp(sun.ShadowResolution, 256, 4096))) return false;
+        shadow.Fit(cam.Transform.Position, cam.Transform.Forward, sun.Direction, MathF.Min(distance, sun.ShadowFadeDistance));
+        RL.BeginTextureMode(shadow.Target);
+        RL.ClearBackground(new Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadow.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadow.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var renderers = RenderingModule.Renderers;
+        var depth = shaders.Depth;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || !r.CastShadows) continue;
+            var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
+            if (mesh is null || mesh.IsDestroyed || mesh.VertexCount == 0) continue;
+            var gpu = cache.Mesh(mesh);
+            var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+            for (int s = 0; s < gpu.Parts.Length; s++)
+            {
+                var mat = r.MaterialFor(s);
+                if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || gpu.Parts[s].VertexCount == 0) continue;
+                RL.DrawMesh(gpu.Parts[s], depth.Material, model);
+            }
+        }
+        Rlgl.EnableBackfaceCulling();
+        RL.EndTextureMode();
+        return true;
+    }
+
+    void DrawWorld(Camera cam, int w, int h, bool shadows)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+        float aspect = cam.Aspect;
+        float near = MathF.Max(0.001f, cam.NearClipPlane);
+        float far = MathF.Max(near + 0.01f, cam.FarClipPlane);
+        var proj = cam.Orthographic
+            ? Matrix4x4.CreateOrthographic(2f * cam.OrthographicSize * aspect, 2f * cam.OrthographicSize, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView, 0.1f, 179f) * MathF.PI / 180f, aspect, near, far);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlFront);
+
+        SetCameraUniforms(shaders.Lit, cam);
+        SetCameraUniforms(shaders.Unlit, cam);
+        SetCameraUniforms(shaders.Particles, cam);
+        shaders.Lit.Set("sunDir", lights.SunDirection);
+        shaders.Lit.Set("sunColor", lights.SunRadiance);
+        shaders.Lit.Set("ambientSky", lights.AmbientSky);
+        shaders.Lit.Set("ambientEquator", lights.AmbientEquator);
+        shaders.Lit.Set("ambientGround", lights.AmbientGround);
+        SetShadowUniforms(shadows);
+
+        Collect(cam, view * proj);
+        opaque.Sort(DrawItem.NearFirst);
+        transparent.Sort(DrawItem.FarFirst);
+        for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
+        for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i]);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullGlFront);
+
+        effects.Draw(cam, shaders.Particles, RenderingModule.Renderers);
+        DrawPasses(cam);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    unsafe void SetShadowUniforms(bool on)
+    {
+        var lit = shaders.Lit;
+        lit.Set("useShadow", on ? 1 : 0);
+        lit.Material.Maps[3].Texture = on ? shadow.Target.Depth : default;
+        if (!on) return;
+        lit.Set("shadowStrength", Math.Clamp(lights.ShadowSun!.ShadowStrength, 0f, 1f));
+        int loc = lit.Loc("lightVP");
+        if (loc >= 0) RL.SetShaderValueMatrix(lit.Shader, loc, Matrix4x4.Transpose(shadow.LightViewProjection));
+    }
+
+    void SetCameraUniforms(GpuProgram p, Camera cam)
+    {
+        p.Set("viewPos", cam.Transform.Position);
+        int mode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        };
+        p.Set("fogMode", mode);
+        p.Set("fogColor", LightSetup.Linear(RenderSettings.FogColor));
+        p.Set("fogParams", new Vector3(RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        p.Set("useFog", 1);
+    }
+
+    void Collect(Camera cam, Matrix4x4 viewProj)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var camPos = cam.Transform.Position;
+        var renderers = RenderingModule.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled) continue;
+            if (!Layers.InMask(r.SceneObject.Layer, cam.CullingMask)) continue;
+            var filter = r.GetComponent<MeshFilter>();
+            var mesh = filter?.SharedMesh;
+            if (mesh is null || mesh.IsDestroyed || mesh.VertexCount == 0) continue;
+            var bounds = r.Bounds;
+            float radius = bounds.Extents.Length();
+            if (!InFrustum(viewProj, bounds.Center, radius)) continue;
+            float dist = Vector3.DistanceSquared(camPos, bounds.Center);
+            var model = r.Transform.LocalToWorldMatrix;
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var mat = r.MaterialFor(s);
+                if (mat is null || mat.IsDestroyed || mat.Shader.IsDestroyed) continue;
+                var item = new DrawItem
+                {
+                    Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, Queue = mat.RenderQueue,
+                    Distance = dist, Model = model, Centre = bounds.Center, Radius = radius,
+                };
+                (mat.RenderQueue > MaterialProperties.QueueOpaqueLast ? transparent : opaque).Add(item);
+            }
+        }
+    }
+
+    // Sphere against the clip volume (GL row-vector matrix): cheap rejection of what is surely off screen.
+    static bool InFrustum(Matrix4x4 m, Vector3 c, float r)
+    {
+        var col1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var col2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var col3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var col4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        var p = new Vector4(c, 1f);
+        return Plane(col4 + col1, p, r) && Plane(col4 - col1, p, r) && Plane(col4 + col2, p, r)
+            && Plane(col4 - col2, p, r) && Plane(col4 + col3, p, r) && Plane(col4 - col3, p, r);
+    }
+
+    static bool Plane(Vector4 plane, Vector4 p, float r)
+    {
+        float len = new Vector3(plane.X, plane.Y, plane.Z).Length();
+        return len < 1e-12f || Vector4.Dot(plane, p) / len >= -r;
+    }
+
+    unsafe void DrawItemNow(in DrawItem item)
+    {
+        var mat = item.Material;
+        var program = mat.Shader.Program;
+        var p = shaders.For(program);
+        var gpu = cache.Mesh(item.Mesh);
+        if (item.SubMesh >= gpu.Parts.Length || gpu.Parts[item.SubMesh].VertexCount == 0) return;
+
+        var tex = cache.Texture(mat.MainTexture);
+        p.Material.Maps[0].Texture = tex ?? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+        p.Set("texLinear", tex == null || (mat.MainTexture?.Linear ?? false) ? 1 : 0);
+        var st = mat.GetTextureScale(MaterialProperties.BaseColorMap);
+        var off = mat.GetTextureOffset(MaterialProperties.BaseColorMap);
+        p.Set("texST", new Vector4(st, off.X, off.Y));
+        var baseColor = mat.MainColor;
+        var lin = LightSetup.Linear(baseColor);
+        p.Set("baseColor", new Vector4(lin, baseColor.a));
+        bool alphaTest = mat.IsKeywordEnabled(MaterialProperties.KeywordAlphaTest) || mat.GetFloat(MaterialProperties.AlphaCutoffEnable) >= 0.5f;
+        p.Set("alphaCutoff", alphaTest ? mat.GetFloat(MaterialProperties.AlphaCutoff, 0.5f) : -1f);
+
+        if (ReferenceEquals(p, shaders.Lit))
+        {
+            p.Set("metallicValue", Math.Clamp(mat.GetFloat(MaterialProperties.Metallic, 0f), 0f, 1f));
+            p.Set("smoothnessValue", Math.Clamp(mat.GetFloat(MaterialProperties.Smoothness, 0.5f), 0f, 1f));
+            var mask = cache.Texture(mat.GetTexture(MaterialProperties.MaskMap));
+            p.Set("useMaskMap", mask != null ? 1 : 0);
+            p.Material.Maps[4].Texture = mask ?? default;
+            var emissiveMap = cache.Texture(mat.GetTexture(MaterialProperties.EmissiveColorMap));
+            p.Set("useEmissiveMap", emissiveMap != null ? 1 : 0);
+            p.Material.Maps[5].Texture = emissiveMap ?? default;
+            var e = mat.GetColor(MaterialProperties.EmissiveColor, default);
+            if (mat.IsKeywordEnabled(MaterialProperties.KeywordEmission))
+            {
+                var e2 = mat.GetColor(MaterialProperties.EmissionColor, default);
+                e = new Maths.Color(e.r + e2.r, e.g + e2.g, e.b + e2.b, 1f);
+            }
+            // Emissive colours are HDR values already; only the game's exposure float scales them, by the weight.
+            float weight = Math.Clamp(mat.GetFloat(MaterialProperties.EmissiveExposureWeight, 1f), 0f, 1f);
+            p.Set("emissive", new Vector3(e.r, e.g, e.b) * (1f + (RenderSettings.EmissiveExposure - 1f) * weight));
+            p.Set("coatMask", mat.IsKeywordEnabled(MaterialProperties.KeywordClearCoat) ? Math.Clamp(mat.GetFloat(MaterialProperties.CoatMask, 1f), 0f, 1f) : 0f);
+            var wrap = cache.Texture(mat.GetTexture(WrapMap));
+            p.Set("useWrap", wrap != null ? 1 : 0);
+            p.Material.Maps[1].Texture = wrap ?? default;
+            if (wrap != null) p.Set("wrapBlend", Math.Clamp(mat.GetFloat(WrapBlend, 1f), 0f, 1f));
+            var normal = cache.Texture(mat.GetTexture(MaterialProperties.NormalMap));
+            p.Set("useNormalMap", normal != null ? 1 : 0);
+            p.Material.Maps[2].Texture = normal ?? default;
+            if (normal != null) p.Set("normalScale", mat.GetFloat(MaterialProperties.NormalScale, 1f));
+            lights.ApplyFor(p, item.Centre, item.Radius, QualitySettings.LightsPerObject);
+        }
+
+        bool transparentSurface = mat.RenderQueue > MaterialProperties.QueueOpaqueLast;
+        bool doubleSided = mat.GetFloat(MaterialProperties.DoubleSidedEnable) >= 0.5f || (mat.HasProperty(MaterialProperties.CullMode) && mat.GetFloat(MaterialProperties.CullMode) < 0.5f);
+        if (transparentSurface)
+        {
+            int src = (int)mat.GetFloat(MaterialProperties.SrcBlend, (float)BlendFactor.SrcAlpha);
+            int dst = (int)mat.GetFloat(MaterialProperties.DstBlend, (float)BlendFactor.OneMinusSrcAlpha);
+            Rlgl.SetBlendMode(dst == (int)BlendFactor.One ? BlendMode.Additive
+                : src == (int)BlendFactor.One ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
+            if (mat.GetFloat(MaterialProperties.ZWrite, 0f) < 0.5f) Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
+        }
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            // A mirrored object flips its winding once more.
+            Rlgl.SetCullFace(item.Model.GetDeterminant() < 0 ? CullGlBack : CullGlFront);
+        }
+
+        RL.DrawMesh(gpu.Parts[item.SubMesh], p.Material, Matrix4x4.Transpose(item.Model));
+    }
+
+    void DrawPasses(Camera cam)
+    {
+        var passes = FullScreenPasses.All;
+        if (passes.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < passes.Count; i++)
+        {
+            var pass = passes[i];
+            if (!pass.Enabled || (pass.Camera is { } only && !ReferenceEquals(only, cam))) continue;
+            if (pass.Mesh.IsDestroyed || pass.Material.IsDestroyed) continue;
+            var item = new DrawItem { Mesh = pass.Mesh, Material = pass.Material, Model = Matrix4x4.Identity, Queue = pass.Material.RenderQueue };
+            for (int s = 0; s < pass.Mesh.SubMeshCount; s++)
+            {
+                item.SubMesh = s;
+                DrawItemNow(item);
+            }
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    bool RunBloom(int w, int h)
+    {
+        int bw = Math.Max(1, w / 4), bh = Math.Max(1, h / 4);
+        if (!bloomA.Ensure(bw, bh, depth: false) || !bloomB.Ensure(bw, bh, depth: false)) return false;
+        var p = shaders.Bloom;
+        p.Set("threshold", QualitySettings.BloomThreshold);
+        p.Set("scatter", QualitySettings.BloomScatter);
+        Blit(hdr, bloomA, p, Vector2.Zero);
+        Blit(bloomA, bloomB, p, new Vector2(1f / bw, 0f));
+        Blit(bloomB, bloomA, p, new Vector2(0f, 1f / bh));
+        return true;
+    }
+
+    static void Blit(HdrTarget from, HdrTarget to, GpuProgram p, Vector2 step)
+    {
+        RL.BeginTextureMode(to.Target);
+        RL.ClearBackground(new Color(0, 0, 0, 255));
+        RL.BeginShaderMode(p.Shader);
+        p.Set("texelStep", step);
+        RL.DrawTexturePro(from.Target.Texture, new Rectangle(0, 0, from.Width, -from.Height),
+            new Rectangle(0, 0, to.Width, to.Height), Vector2.Zero, 0f, new Color(255, 255, 255, 255));
+        RL.EndShaderMode();
+        RL.EndTextureMode();
+    }
+
+    void Present(Camera cam, bool bloom)
+    {
+        var p = shaders.Tonemap;
+        bool toTexture = cam.TargetTexture is { IsDestroyed: false };
+        int surfaceW = toTexture ? cam.TargetTexture!.Width : RL.GetScreenWidth();
+        int surfaceH = toTexture ? cam.TargetTexture!.Height : RL.GetScreenHeight();
+        var r = cam.Rect;
+        // Viewport rects have a bottom-left origin; raylib's 2D space has a top-left one.
+        var dest = new Rectangle(r.x * surfaceW, surfaceH - (r.y + r.height) * surfaceH, r.width * surfaceW, r.height * surfaceH);
+
+        if (toTexture) RL.BeginTextureMode(Target(cam.TargetTexture!));
+        RL.BeginShaderMode(p.Shader);
+        p.Set("bloomIntensity", bloom ? QualitySettings.BloomIntensity : 0f);
+        p.Set("overlay", cam.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing ? 1 : 0);
+        if (bloom) RL.SetShaderValueTexture(p.Shader, p.Loc("bloomTex"), bloomA.Target.Texture);
+        RL.DrawTexturePro(hdr.Target.Texture, new Rectangle(0, 0, hdr.Width, -hdr.Height), dest, Vector2.Zero, 0f, new Color(255, 255, 255, 255));
+        RL.EndShaderMode();
+        if (toTexture) RL.EndTextureMode();
+    }
+
+    static RenderTexture2D Target(RenderTexture texture)
+    {
+        if (targets.TryGetValue(texture, out var rt)) return rt;
+        rt = RL.LoadRenderTexture(texture.Width, texture.Height);
+        targets[texture] = rt;
+        texture.Released += t =>
+        {
+            if (targets.Remove(t, out var old)) RL.UnloadRenderTexture(old);
+        };
+        texture.Destroyed += a =>
+        {
+            if (a is RenderTexture t && targets.Remove(t, out var old)) RL.UnloadRenderTexture(old);
+        };
+        return rt;
+    }
+
+    // The HDR target holds linear values.
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -6,6 +6,9 @@ namespace Quorvel.Engine.Hosting;
 /// </summary>
 public sealed class FrameHooks
 {
+    /// <summary>Run once per physics step before the components' physics-step calls, with the step length.</summary>
+    public List<Action<float>> BeforeFixedUpdate { get; } = new();
+
     /// <summary>Run once per physics step after the components' physics-step calls, with the step length.</summary>
     public List<Action<float>> AfterFixedUpdate { get; } = new();
 

@@ -153,6 +153,11 @@ public sealed class GameHost : IDisposable
             clock.InFixedStep = true;
             try
             {
+                foreach (var hook in hooks.BeforeFixedUpdate)
+                {
+                    try { hook(dt); }
+                    catch (Exception e) { Log.Exception(e, "[Host] Physics-step hook"); }
+                }
                 life.RunFixedUpdate();
                 foreach (var hook in hooks.AfterFixedUpdate)
                 {

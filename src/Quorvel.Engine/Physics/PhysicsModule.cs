@@ -14,7 +14,19 @@ internal static class PhysicsModule
         var world = new PhysicsWorld();
         PhysicsWorld.Current = world;
         var hooks = FrameHooks.Current;
+        hooks.BeforeFixedUpdate.Add(_ => { if (PhysicsWorld.Current == world) world.RestorePhysicsPoses(); });
         hooks.AfterFixedUpdate.Add(dt => { if (PhysicsWorld.Current == world) world.Step(dt); });
         hooks.BeforeUpdate.Add(() => { if (PhysicsWorld.Current == world) world.Interpolate(); });
+        Effects.ParticleCollision.WorldRaycast = ParticleRaycast;
+    }
+
+    // Particles collide with solid colliders only.
+    static bool ParticleRaycast(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, float distance, int layerMask,
+        out System.Numerics.Vector3 point, out System.Numerics.Vector3 normal)
+    {
+        bool hit = Physics.Raycast(origin, direction, out var h, distance, layerMask, QueryTriggerInteraction.Ignore);
+        point = h.Point;
+        normal = h.Normal;
+        return hit;
     }
 }

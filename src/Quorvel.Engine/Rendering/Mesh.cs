@@ -16,10 +16,28 @@ public sealed class Mesh : Asset
     Vector4[] tangents = [];
     Vector2[] uv = [];
     Vector2[] uv2 = [];
+    Vector4[] uv2Full = [];
     Color[] colors = [];
     readonly List<SubMesh> subMeshes = [new SubMesh([])];
 
     public int Version { get; private set; }
+
+    /// <summary>Bumped when triangles or any array's length change; a backend then rebuilds rather than rewrites buffers.</summary>
+    public int LayoutVersion { get; private set; }
+
+    /// <summary>Overwrites the positions without allocating when the count is unchanged (per-frame deformation).</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> source) => vertices = Overwrite(vertices, source);
+
+    /// <summary>Overwrites the normals without allocating when the count is unchanged.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> source) => normals = Overwrite(normals, source);
+
+    T[] Overwrite<T>(T[] target, ReadOnlySpan<T> source)
+    {
+        Changed(source.Length != target.Length);
+        if (source.Length != target.Length) target = new T[source.Length];
+        source.CopyTo(target);
+        return target;
+    }
 
     /// <summary>Marked dynamic: a backend keeps it in a buffer that is cheap to rewrite.</summary>
     public bool IsDynamic { get; set; }
@@ -28,15 +46,43 @@ public sealed class Mesh : Asset
 
     public int VertexCount => vertices.Length;
 
-    public Vector3[] Vertices { get => (Vector3[])vertices.Clone(); set { vertices = Copy(value); Changed(); } }
-    public Vector3[] Normals { get => (Vector3[])normals.Clone(); set { normals = Copy(value); Changed(); } }
-    public Vector4[] Tangents { get => (Vector4[])tangents.Clone(); set { tangents = Copy(value); Changed(); } }
-    public Vector2[] Uv { get => (Vector2[])uv.Clone(); set { uv = Copy(value); Changed(); } }
+    public Vector3[] Vertices { get => (Vector3[])vertices.Clone(); set { Changed(value?.Length != vertices.Length); vertices = Copy(value); } }
+    public Vector3[] Normals { get => (Vector3[])normals.Clone(); set { Changed(value?.Length != normals.Length); normals = Copy(value); } }
+    public Vector4[] Tangents { get => (Vector4[])tangents.Clone(); set { Changed(value?.Length != tangents.Length); tangents = Copy(value); } }
+    public Vector2[] Uv { get => (Vector2[])uv.Clone(); set { Changed(value?.Length != uv.Length); uv = Copy(value); } }
 
     /// <summary>The second texture-coordinate set.</summary>
-    public Vector2[] Uv2 { get => (Vector2[])uv2.Clone(); set { uv2 = Copy(value); Changed(); } }
+    public Vector2[] Uv2 { get => (Vector2[])uv2.Clone(); set { Changed(value?.Length != uv2.Length); uv2 = Copy(value); uv2Full = []; } }
 
-    public Color[] Colors { get => (Color[])colors.Clone(); set { colors = Copy(value); Changed(); } }
+    /// <summary>
+    /// Sets a texture-coordinate set (0 = <see cref="Uv"/>, 1 = <see cref="Uv2"/>) with four components; the set
+    /// keeps x, y for drawing, and set 1 also keeps all four for readers such as rain stamps.
+    /// </summary>
+    public void SetUvs(int channel, Vector4[] uvs)
+    {
+        ArgumentNullException.ThrowIfNull(uvs);
+        var xy = new Vector2[uvs.Length];
+        for (int i = 0; i < uvs.Length; i++) xy[i] = new Vector2(uvs[i].X, uvs[i].Y);
+        switch (channel)
+        {
+            case 0: uv = xy; break;
+            case 1: uv2 = xy; uv2Full = (Vector4[])uvs.Clone(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(channel), "Texture-coordinate sets 0 and 1 exist.");
+        }
+        Changed(true);
+    }
+
+    /// <summary>Set 1 with four components (z, w are 0 when it was set with two).</summary>
+    public Vector4[] GetUvs4(int channel)
+    {
+        if (channel != 1) throw new ArgumentOutOfRangeException(nameof(channel), "Four-component coordinates are kept for set 1.");
+        if (uv2Full.Length == uv2.Length) return (Vector4[])uv2Full.Clone();
+        var r = new Vector4[uv2.Length];
+        for (int i = 0; i < r.Length; i++) r[i] = new Vector4(uv2[i], 0f, 0f);
+        return r;
+    }
+
+    public Color[] Colors { get => (Color[])colors.Clone(); set { Changed(value?.Length != colors.Length); colors = Copy(value); } }
 
     /// <summary>Read-only views without a copy, for hot loops and backends.</summary>
     public ReadOnlySpan<Vector3> VerticesView => vertices;
@@ -54,7 +100,7 @@ public sealed class Mesh : Asset
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), "A mesh has at least one sub-mesh.");
             while (subMeshes.Count < value) subMeshes.Add(new SubMesh([]));
             if (subMeshes.Count > value) subMeshes.RemoveRange(value, subMeshes.Count - value);
-            Changed();
+            Changed(true);
         }
     }
 
@@ -66,7 +112,7 @@ public sealed class Mesh : Asset
         {
             subMeshes.Clear();
             subMeshes.Add(new SubMesh(CheckTriangles(value)));
-            Changed();
+            Changed(true);
         }
     }
 
@@ -79,7 +125,7 @@ public sealed class Mesh : Asset
         if (subMesh >= subMeshes.Count) SubMeshCount = subMesh + 1;
         subMeshes[subMesh].Triangles = CheckTriangles(triangles);
         if (recalculateBounds) RecalculateBounds();
-        Changed();
+        Changed(true);
     }
 
     /// <summary>More than 65,535 vertices need 32-bit indices.</summary>
@@ -105,7 +151,10 @@ public sealed class Mesh : Asset
     /// <summary>Area-weighted vertex normals from the triangles (vertices are not merged).</summary>
     public void RecalculateNormals()
     {
-        var n = new Vector3[vertices.Length];
+        // Re-use the normals array when its size fits: deformed meshes recalculate every frame.
+        bool sameSize = normals.Length == vertices.Length;
+        var n = sameSize ? normals : new Vector3[vertices.Length];
+        if (sameSize) Array.Clear(n);
         foreach (var sub in subMeshes)
         {
             var t = sub.Triangles;
@@ -127,7 +176,7 @@ public sealed class Mesh : Asset
             n[i] = len > 1e-12f ? n[i] / len : Vector3.UnitY;
         }
         normals = n;
-        Changed();
+        Changed(!sameSize);
     }
 
     public void Clear()
@@ -137,11 +186,12 @@ public sealed class Mesh : Asset
         tangents = [];
         uv = [];
         uv2 = [];
+        uv2Full = [];
         colors = [];
         subMeshes.Clear();
         subMeshes.Add(new SubMesh([]));
         Bounds = default;
-        Changed();
+        Changed(true);
     }
 
     /// <summary>A separate copy (per-instance edits leave the shared mesh alone).</summary>
@@ -155,6 +205,7 @@ public sealed class Mesh : Asset
             tangents = (Vector4[])tangents.Clone(),
             uv = (Vector2[])uv.Clone(),
             uv2 = (Vector2[])uv2.Clone(),
+            uv2Full = (Vector4[])uv2Full.Clone(),
             colors = (Color[])colors.Clone(),
             Bounds = Bounds,
             IsDynamic = IsDynamic,
@@ -165,6 +216,12 @@ public sealed class Mesh : Asset
     }
 
     void Changed() => Version++;
+
+    void Changed(bool layout)
+    {
+        if (layout) LayoutVersion++;
+        Version++;
+    }
 
     static T[] Copy<T>(T[]? source) => source == null ? [] : (T[])source.Clone();
 

@@ -14,6 +14,9 @@ public abstract class Renderer : Component
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>Rendering layers this renderer belongs to (bit set); lights and passes may filter on it.</summary>
+    public uint RenderingLayerMask { get; set; } = 1;
+
     /// <summary>Accepted for devices with ray tracing and otherwise ignored.</summary>
     public bool RayTracing { get; set; }
 
@@ -63,4 +66,14 @@ public abstract class Renderer : Component
 
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds Bounds { get; }
+
+    /// <summary>Material for sub-mesh <paramref name="index"/>; the last one repeats when there are fewer materials.</summary>
+    internal Material? MaterialFor(int index) =>
+        sharedMaterials.Length == 0 ? null : sharedMaterials[Math.Min(index, sharedMaterials.Length - 1)];
+
+    /// <summary>Overrides must call the base so the renderer is drawn.</summary>
+    protected override void OnEnable() => RenderingModule.Renderers.Add(this);
+
+    /// <summary>Overrides must call the base so the renderer stops being drawn.</summary>
+    protected override void OnDisable() => RenderingModule.Renderers.Remove(this);
 }

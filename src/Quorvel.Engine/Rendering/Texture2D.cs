@@ -21,6 +21,13 @@ public class Texture2D : Asset
         pixels = new Color32[width * height];
     }
 
+    /// <summary>A texture of the given channel layout.</summary>
+    public Texture2D(int width, int height, TextureFormat format, bool mipmaps = false, bool linear = false)
+        : this(width, height, mipmaps, linear) => Format = format;
+
+    /// <summary>Channel layout; pixels are stored as RGBA either way.</summary>
+    public TextureFormat Format { get; } = TextureFormat.Rgba32;
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
@@ -65,7 +72,56 @@ public class Texture2D : Asset
     }
 
     /// <summary>Marks the pixels changed so the next draw uploads them.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        DirtyRect = null;
+        Version++;
+    }
+
+    /// <summary>Marks the pixels changed; with <paramref name="makeNoLongerReadable"/> the CPU copy is dropped after the upload.</summary>
+    public void Apply(bool updateMipmaps, bool makeNoLongerReadable)
+    {
+        DropCpuCopyAfterUpload |= makeNoLongerReadable;
+        Version++;
+    }
+
+    /// <summary>Marks only a rectangle changed (pixels, bottom-left origin); a backend may re-upload just that part.</summary>
+    public void ApplyRect(int x, int y, int width, int height)
+    {
+        DirtyRect = new Maths.Rect(x, y, width, height);
+        Version++;
+    }
+
+    /// <summary>The rectangle of the last <see cref="ApplyRect"/>, or null after a whole-texture apply.</summary>
+    public Maths.Rect? DirtyRect { get; internal set; }
+
+    /// <summary>Set by <see cref="Apply(bool, bool)"/>; the backend then frees the pixel array after uploading.</summary>
+    public bool DropCpuCopyAfterUpload { get; private set; }
+
+    /// <summary>False once the CPU copy was dropped.</summary>
+    public bool IsReadable { get; private set; } = true;
+
+    /// <summary>Called by a backend after uploading with <see cref="DropCpuCopyAfterUpload"/>.</summary>
+    internal void DropCpuCopy()
+    {
+        pixels = [];
+        IsReadable = false;
+    }
+
+    /// <summary>Encodes the pixels as a PNG file (top row first, as PNG readers expect).</summary>
+    public byte[] EncodeToPng() => Platform.PngCodec.Encode(pixels, Width, Height);
+
+    /// <summary>Replaces size and pixels with a decoded PNG; false (texture unchanged) for a damaged or unsupported file.</summary>
+    public bool LoadImage(byte[] png)
+    {
+        if (!Platform.PngCodec.TryDecode(png, out var px, out int w, out int h)) return false;
+        Width = w;
+        Height = h;
+        pixels = px;
+        IsReadable = true;
+        Version++;
+        return true;
+    }
 
     int Index(int x, int y)
     {

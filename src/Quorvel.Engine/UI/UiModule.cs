@@ -7,8 +7,16 @@ namespace Quorvel.Engine.UI;
 internal static class UiModule
 {
     /// <summary>Called by every <see cref="Hosting.GameHost"/> creation, after the engine state was reset.</summary>
+    static bool fontLoaderRegistered;
+
     public static void Install()
     {
+        if (!fontLoaderRegistered)
+        {
+            // TrueType files under Resources load as fonts by path, like any other asset.
+            Storage.Resources.Files.RegisterLoader(".ttf", typeof(Text.FontAsset), static bytes => new Text.FontAsset(string.Empty, bytes));
+            fontLoaderRegistered = true;
+        }
         UiState.Reset();
         PointerInput.Reset();
         PointerInput.Current = new InputPointerSource();

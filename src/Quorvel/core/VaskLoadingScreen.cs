@@ -33,11 +33,24 @@ public sealed class VaskLoadingScreen : Component
     /// <summary>A load started by <see cref="LoadScene(string)"/> is in progress.</summary>
     public static bool IsLoading { get; internal set; }
 
+    LoadingOverlay? overlay;
+    LoadingPopupView? popupView;
+
     /// <summary>The overlay's progress bar, 0..1.</summary>
-    public float BarFill { get; private set; }
+    public float BarFill
+    {
+        get => overlay?.FillAmount ?? 0f;
+        private set { if (overlay != null) overlay.FillAmount = value; }
+    }
 
     /// <summary>The overlay is up.</summary>
-    public bool OverlayVisible { get; private set; }
+    public bool OverlayVisible => overlay?.Visible ?? false;
+
+    /// <summary>The overlay's canvas (tests and tools read its layout).</summary>
+    public LoadingOverlay? Overlay => overlay;
+
+    /// <summary>The popup's canvas, once it has been needed.</summary>
+    public LoadingPopupView? PopupView => popupView;
 
     /// <summary>The controller popup's state.</summary>
     public LoadingPopup Popup { get; } = new();
@@ -76,7 +89,7 @@ public sealed class VaskLoadingScreen : Component
         Instance = this;
         DontDestroyOnLoad(SceneObject);
         SceneObject.EnsureComponent<PlayStationControllerEffects>();
-        HideOverlay();
+        overlay = LoadingOverlay.Build(Transform);
         VaskScenes.Entered -= OnEntered;
         VaskScenes.Entered += OnEntered;
     }
@@ -356,8 +369,14 @@ public sealed class VaskLoadingScreen : Component
         LoadScene(next);
     }
 
-    // The overlay's canvas joins with the UI layer; until then its state is kept here.
-    void ShowOverlay() => OverlayVisible = true;
+    void ShowOverlay() => overlay?.Show();
 
-    void HideOverlay() => OverlayVisible = false;
+    void HideOverlay() => overlay?.Hide();
+
+    protected override void LateUpdate()
+    {
+        if (popupView == null && !Popup.Active) return;
+        popupView ??= LoadingPopupView.Build(Transform);
+        popupView.Show(Popup);
+    }
 }

@@ -3,7 +3,7 @@ using Quorvel.Core;
 namespace Quorvel.Story;
 
 /// <summary>The static state of the active story mission.</summary>
-public static class StorySession
+public static partial class StorySession
 {
     /// <summary>The active mission's race is running in its scene. No missions run yet.</summary>
     public static bool IsStoryRace => false;

@@ -47,6 +47,35 @@ public class BodyMotionTests
         Assert.Contains(seen, x => MathF.Abs(x * 50f - MathF.Round(x * 50f)) > 0.05f);
     }
 
+    sealed class StepProbe : Component
+    {
+        public Rigidbody Body = null!;
+        public float WorstLag;
+        protected override void FixedUpdate() =>
+            WorstLag = MathF.Max(WorstLag, Vector3.Distance(Body.Transform.Position, Body.Position));
+    }
+
+    [Fact]
+    public void Physics_step_calls_see_an_interpolating_body_at_its_physics_pose_and_a_teleport_stands()
+    {
+        Rigidbody rb = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            rb = Box("Body", Vector3.Zero, Vector3.One);
+            rb.UseGravity = false;
+            rb.Interpolation = RigidbodyInterpolation.Interpolate;
+        }));
+        var probe = new SceneObject("Probe").AddComponent<StepProbe>();
+        probe.Body = rb;
+        rb.Velocity = new Vector3(70, 0, 0); // 1.4 m per step: a drawn pose lags visibly
+        host.Step(30);
+        Assert.True(probe.WorstLag < 1e-3f, $"physics-step calls saw the body {probe.WorstLag} m from its physics pose");
+
+        rb.Transform.Position = new Vector3(0, 50, 0);
+        host.Step(2); // at least one physics step
+        Assert.True(rb.Position.Y > 49f);
+    }
+
     [Theory]
     [InlineData(CollisionDetectionMode.ContinuousDynamic, true)]
     [InlineData(CollisionDetectionMode.Discrete, false)]

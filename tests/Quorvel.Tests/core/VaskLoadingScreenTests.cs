@@ -165,4 +165,32 @@ public sealed class VaskLoadingScreenTests : IDisposable
         Assert.Equal("Map3", Active);
         Assert.False(VaskLoadingScreen.IsLoading);
     }
+
+    [Fact]
+    public void The_overlay_is_laid_out_under_the_service_and_shows_only_while_loading()
+    {
+        Start();
+        var root = SceneObject.Find("[Vask Loading Screen]")!.Transform;
+        var canvasObj = SceneSearch.FindInDescendants(root, "LoadingCanvas")!.SceneObject;
+        var canvas = canvasObj.GetComponent<Engine.UI.Canvas>()!;
+        var scaler = canvasObj.GetComponent<Engine.UI.CanvasScaler>()!;
+        Assert.Equal(9999, canvas.SortingOrder);
+        Assert.Equal((new System.Numerics.Vector2(1920, 1080), 0.5f), (scaler.ReferenceResolution, scaler.MatchWidthOrHeight));
+        Assert.False(canvasObj.ActiveSelf);
+        Assert.Equal(["Background", "Wordmark", "ProgressBarBg"], canvasObj.Transform.Children.Select(c => c.Name));
+
+        var wordmark = canvasObj.Transform.Find("Wordmark")!.SceneObject.GetComponent<Engine.UI.Text.LegacyText>()!;
+        Assert.Equal(("QUORVEL", 76), (wordmark.Text, wordmark.FontSize));
+        var bar = canvasObj.Transform.Find("ProgressBarBg")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal((new System.Numerics.Vector2(0, 76), new System.Numerics.Vector2(620, 3)), (bar.AnchoredPosition, bar.SizeDelta));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0f), bar.AnchorMin);
+        var fill = canvasObj.Transform.Find("ProgressBarBg/ProgressBarFill")!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        Assert.Equal((Engine.UI.ImageType.Filled, Engine.UI.FillMethod.Horizontal, 0f), (fill.Type, fill.FillMethod, fill.FillAmount));
+
+        VaskLoadingScreen.LoadScene("Lobby");
+        Assert.True(canvasObj.ActiveSelf);
+        host.Step(5);
+        Assert.False(canvasObj.ActiveSelf);
+        Assert.Equal(1f, fill.FillAmount);
+    }
 }

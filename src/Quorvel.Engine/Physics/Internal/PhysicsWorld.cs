@@ -503,6 +503,26 @@ internal sealed class PhysicsWorld
         return origin;
     }
 
+    /// <summary>
+    /// Puts interpolated bodies back at their physics pose before a step, so physics-step calls, wheel casts and forces
+    /// see where the body is rather than where it was drawn. A transform moved since it was drawn (a teleport) stands.
+    /// </summary>
+    public void RestorePhysicsPoses()
+    {
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            var rb = Bodies[i];
+            if (rb.Interpolation != RigidbodyInterpolation.Interpolate) continue;
+            var bs = rb.State!;
+            var t = rb.Transform;
+            if (t.Position != bs.WrittenPosition || t.Rotation != bs.WrittenRotation) continue;
+            if (bs.WrittenPosition == bs.CurrentPosition && bs.WrittenRotation == bs.CurrentRotation) continue;
+            t.SetPositionAndRotation(bs.CurrentPosition, bs.CurrentRotation);
+            bs.WrittenPosition = t.Position;
+            bs.WrittenRotation = t.Rotation;
+        }
+    }
+
     /// <summary>Draws interpolating bodies between their last two step poses (once per frame, before the updates).</summary>
     public void Interpolate()
     {

@@ -31,9 +31,28 @@ public static partial class BuildList
         "MapBlackglassBasin",
     ];
 
-    /// <summary>Registers every scene with its builder. Scenes without content yet build empty.</summary>
+    /// <summary>Registers every scene with its builder. Scenes without content yet build a placeholder.</summary>
     public static void Register()
     {
-        foreach (var name in Names) SceneRegistry.Register(name, name == "SettingsControls" ? SettingsControlsScene.Build : EmptyScene.Build);
+        foreach (var name in Names)
+        {
+            Action<Scene> build = name switch
+            {
+                "CreativeMode" => CreativeModeScene.Build,
+                "SettingsControls" => SettingsControlsScene.Build,
+                _ => PlaceholderScene.Build,
+            };
+            SceneRegistry.Register(name, build);
+        }
+    }
+
+    /// <summary>Development scenes, registered after the game's list and never part of <see cref="Names"/>.</summary>
+    public static readonly string[] DevelopmentNames = [EngineDemoScene.Name, UiDemo];
+
+    /// <summary>Registers the development scenes; call after <see cref="Register"/>.</summary>
+    public static void RegisterDevelopment()
+    {
+        SceneRegistry.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        SceneRegistry.Register(UiDemo, UiDemoScene.Build);
     }
 }

@@ -1,0 +1,16 @@
+#version 330
+in vec2 fragTexCoord;
+uniform sampler2D texture0;   // linear HDR scene
+uniform sampler2D bloomTex;
+uniform float bloomIntensity; // 0 = no bloom
+uniform int overlay;          // 1 = keep the image's alpha so it blends over earlier cameras
+out vec4 finalColor;
+vec3 aces(vec3 x) { return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0); }
+vec3 toSrgb(vec3 c) { return mix(c * 12.92, 1.055 * pow(c, vec3(1.0 / 2.4)) - 0.055, step(0.0031308, c)); }
+void main()
+{
+    vec4 src = texture(texture0, fragTexCoord);
+    vec3 hdr = src.rgb;
+    if (bloomIntensity > 0.0) hdr += texture(bloomTex, fragTexCoord).rgb * bloomIntensity;
+    finalColor = vec4(toSrgb(aces(max(hdr, vec3(0.0)))), overlay == 1 ? clamp(src.a, 0.0, 1.0) : 1.0);
+}

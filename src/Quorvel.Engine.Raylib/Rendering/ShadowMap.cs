@@ -1,0 +1,59 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quorvel.Engine.Raylib.Rendering;
+
+/// <summary>The sun's depth map: an orthographic view over the first shadow-distance metres in front of the camera.</summary>
+internal sealed class ShadowMap
+{
+    public RenderTexture2D Target;
+
+    /// <summary>World to the light's clip space (row-vector convention).</summary>
+    public Matrix4x4 LightViewProjection;
+
+    public Matrix4x4 View, Projection;
+
+    public int Size => Target.Depth.Width;
+
+    public bool Ensure(int size)
+    {
+        if (Target.Id != 0 && Size == size) return true;
+        Unload();
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return false;
+        Rlgl.EnableFramebuffer(fbo);
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool ok = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        // The colour entry only carries the size raylib sets the viewport from.
+        Target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = 0, Width = size, Height = size, Mipmaps = 1 },
+            Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 },
+        };
+        return ok;
+    }
+
+    /// <summary>Fits the light's box around the view: centre half the distance ahead, sides the distance wide.</summary>
+    public void Fit(Vector3 cameraPosition, Vector3 cameraForward, Vector3 sunDirection, float distance)
+    {
+        var centre = cameraPosition + cameraForward * (distance * 0.5f);
+        var dir = Vector3.Normalize(sunDirection);
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        float depth = distance * 2f + 100f;
+        // Only depths are compared, so a right-handed look-at over our coordinates is fine as long as the
+        // same matrix both writes and reads the map.
+        View = Matrix4x4.CreateLookAt(centre - dir * (depth * 0.5f), centre, up);
+        Projection = Matrix4x4.CreateOrthographic(distance * 1.2f, distance * 1.2f, 0.1f, depth);
+        LightViewProjection = View * Projection;
+    }
+
+    public void Unload()
+    {
+        if (Target.Id == 0) return;
+        Rlgl.UnloadFramebuffer(Target.Id);
+        Target = default;
+    }
+}

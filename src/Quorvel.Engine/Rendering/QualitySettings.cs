@@ -1,0 +1,120 @@
+namespace Quorvel.Engine.Rendering;
+
+/// <summary>
+/// Graphics quality levels 0 (Very Low) … 4 (Ultra) and the settings they change; index 5 is "Auto".
+/// The applied values are read by the backend every frame.
+/// </summary>
+public static class QualitySettings
+{
+    /// <summary>Index of "Auto (recommended)".</summary>
+    public const int Auto = 5;
+
+    /// <summary>Levels 0 … 4.</summary>
+    public static readonly QualityLevel[] Levels =
+    [
+        new(0, 50, 0.55f, 0f, 1, 0f, 0, 2, false, 0.5f, 1, 600f, 90f, 330f),
+        new(1, 65, 0.65f, 35f, 2, 1f, 0, 1, false, 0.75f, 0, 850f, 140f, 467.5f),
+        new(2, 80, 0.75f, 55f, 4, 1f, 1, 0, true, 1f, 0, 0f, 220f, 0f),
+        new(4, 90, 0.85f, 80f, 6, 1f, 1, 0, true, 1.5f, 0, 0f, 400f, 0f),
+        new(5, 100, 1f, 120f, 8, 1f, 1, 0, true, 2f, 0, 0f, 0f, 0f),
+    ];
+
+    /// <summary>The level last applied (0 … 4).</summary>
+    public static int Level { get; private set; }
+
+    /// <summary>Whether the enhanced-look additions are applied.</summary>
+    public static bool EnhancedLook { get; private set; }
+
+    /// <summary>Fraction of the window resolution the world is drawn at (0.25 … 1).</summary>
+    public static float RenderScale { get; set; }
+
+    /// <summary>Dynamic-resolution scaler as a fraction; the drawn scale is <see cref="RenderScale"/> alone (they do not compound).</summary>
+    public static float DynamicResolutionScale { get; set; }
+
+    /// <summary>Metres the sun's shadows reach.</summary>
+    public static float ShadowDistance { get; set; }
+
+    /// <summary>Additional lights per object.</summary>
+    public static int LightsPerObject { get; set; }
+
+    public static float PostProcessingWeight { get; set; }
+
+    /// <summary>0 none, 1 FXAA, 2 SMAA (stored; the post chain draws none yet).</summary>
+    public static int AntiAliasing { get; set; }
+
+    public static int TextureMipLimit { get; set; }
+
+    public static bool AnisotropicFiltering { get; set; }
+
+    public static float LodBias { get; set; }
+
+    public static int MaxLodLevel { get; set; }
+
+    /// <summary>Whether bloom runs: when the post weight is 1.</summary>
+    public static bool Bloom => PostProcessingWeight >= 0.5f;
+
+    /// <summary>Bloom threshold, intensity and scatter (fixed).</summary>
+    public const float BloomThreshold = 1f, BloomIntensity = 0.6f, BloomScatter = 0.65f;
+
+    /// <summary>The level's settings with the enhanced-look additions (above level 0 only).</summary>
+    public static QualityLevel Resolve(int level, bool enhancedLook)
+    {
+        var q = Levels[Math.Clamp(level, 0, Levels.Length - 1)];
+        if (!enhancedLook || level <= 0) return q;
+        return q with
+        {
+            RenderScale = MathF.Min(1f, q.RenderScale + 0.15f),
+            ShadowDistance = q.ShadowDistance * 1.5f,
+            LightsPerObject = Math.Min(8, q.LightsPerObject + 2),
+            AntiAliasing = level >= 2 ? 2 : q.AntiAliasing,
+        };
+    }
+
+    /// <summary>Applies level 0 … 4 (Auto resolves through <see cref="Recommend"/> first).</summary>
+    public static void SetQualityLevel(int level, bool enhancedLook = false)
+    {
+        var q = Resolve(level, enhancedLook);
+        Level = Math.Clamp(level, 0, Levels.Length - 1);
+        EnhancedLook = enhancedLook;
+        RenderScale = q.RenderScale;
+        DynamicResolutionScale = q.ScalerPercent / 100f;
+        ShadowDistance = q.ShadowDistance;
+        LightsPerObject = q.LightsPerObject;
+        PostProcessingWeight = q.PostWeight;
+        AntiAliasing = q.AntiAliasing;
+        TextureMipLimit = q.TextureMipLimit;
+        AnisotropicFiltering = q.Anisotropic;
+        LodBias = q.LodBias;
+        MaxLodLevel = q.MaxLodLevel;
+    }
+
+    /// <summary>The recommended level from device information.</summary>
+    /// <param name="supported">False when the device cannot run the pipeline.</param>
+    /// <param name="gpuName">Graphics device name; integrated parts get level 0.</param>
+    /// <param name="vramMb">Graphics memory in MB.</param>
+    /// <param name="unifiedMemory">A unified-memory Mac: capped by system memory.</param>
+    /// <param name="systemRamMb">System memory in MB.</param>
+    public static int Recommend(bool supported, string gpuName, int vramMb, bool unifiedMemory = false, int systemRamMb = 0)
+    {
+        if (!supported || IsIntegrated(gpuName)) return 0;
+        int level = vramMb >= 10000 ? 4 : vramMb >= 5500 ? 3 : vramMb >= 3500 ? 2 : vramMb >= 1800 ? 1 : 0;
+        if (unifiedMemory)
+        {
+            int cap = systemRamMb <= 9000 ? 1 : systemRamMb <= 17000 ? 2 : systemRamMb <= 25000 ? 3 : 4;
+            level = Math.Min(level, cap);
+        }
+        return level;
+    }
+
+    static bool IsIntegrated(string gpuName)
+    {
+        var n = gpuName ?? string.Empty;
+        foreach (var word in IntegratedWords)
+            if (n.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    static readonly string[] IntegratedWords = ["Intel", "UHD", "Iris", "Vega", "Radeon Graphics", "llvmpipe", "SwiftShader", "Mali", "Adreno"];
+
+    internal static void Reset() => SetQualityLevel(Levels.Length - 1);
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quorvel.Content.Cars;
+using Quorvel.Content.Meshes;
+using Quorvel.Engine.Maths;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Quorvel.Vehicle;
+
+namespace Quorvel.Content.Scenes;
+
+/// <summary>"CreativeMode": a flat ground with a few static blocks and a wall, a plain car at rest and a fixed camera on it.</summary>
+public static class CreativeModeScene
+{
+    public const float GroundSize = 400f;
+
+    /// <summary>Where the plain car stands, on the ground at the centre facing +z.</summary>
+    public static readonly Vector3 CarPosition = new(0f, 0.05f, 0f);
+
+    public static void Build(Scene scene)
+    {
+        var camera = new SceneObject("Main Camera", scene) { Tag = Tags.MainCamera };
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.FarClipPlane = 800f;
+        camera.Transform.SetPositionAndRotation(new Vector3(5.5f, 2.6f, -7.5f),
+            Rotations.LookRotation(CarPosition + new Vector3(0f, 0.6f, 0f) - new Vector3(5.5f, 2.6f, -7.5f)));
+
+        var sun = new SceneObject("Sun", scene).AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Intensity = 30000f;
+        sun.Unit = LightUnit.Lux;
+        sun.Shadows = LightShadows.Soft;
+        sun.Transform.Rotation = Rotations.Euler(50f, -40f, 0f);
+        RenderSettings.AmbientMode = AmbientMode.Trilight;
+        RenderSettings.AmbientSkyColor = new Color(0.45f, 0.55f, 0.7f, 1f);
+        RenderSettings.AmbientEquatorColor = new Color(0.4f, 0.42f, 0.45f, 1f);
+        RenderSettings.AmbientGroundColor = new Color(0.2f, 0.18f, 0.15f, 1f);
+
+        float h = GroundSize / 2f;
+        Static(scene, "Ground", new Vector3(-h, -1f, -h), new Vector3(h, 0f, h), new Color(0.36f, 0.38f, 0.35f, 1f));
+        Static(scene, "Block 1", new Vector3(8f, 0f, 14f), new Vector3(11f, 1.5f, 17f), new Color(0.75f, 0.7f, 0.6f, 1f));
+        Static(scene, "Block 2", new Vector3(-12f, 0f, 24f), new Vector3(-8f, 2.5f, 28f), new Color(0.6f, 0.65f, 0.75f, 1f));
+        Static(scene, "Block 3", new Vector3(2f, 0f, 40f), new Vector3(6f, 1f, 46f), new Color(0.7f, 0.55f, 0.5f, 1f));
+        Static(scene, "Wall", new Vector3(-30f, 0f, 60f), new Vector3(30f, 3f, 61f), new Color(0.55f, 0.55f, 0.55f, 1f));
+
+        var car = ClassicCarFactory.Build("Car", CarPosition, Quaternion.Identity, scene: scene);
+        car.AddComponent<VaskVehicle>();
+    }
+
+    /// <summary>A static box with its mesh and collider between two corners.</summary>
+    static void Static(Scene scene, string name, Vector3 min, Vector3 max, Color colour)
+    {
+        var obj = new SceneObject(name, scene);
+        obj.AddComponent<MeshFilter>().SharedMesh = ContentMeshes.Box(name, min, max);
+        var material = new Material(ShaderRegistry.Lit) { Name = name };
+        material.SetColor(MaterialProperties.BaseColor, colour);
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Center = (min + max) / 2f;
+        box.Size = max - min;
+    }
+}

@@ -1,0 +1,32 @@
+using Quorvel.Engine.Rendering;
+
+namespace Quorvel.Engine.Tests.Rendering;
+
+public class QualitySettingsTests
+{
+    [Theory]
+    [InlineData(0, false, 0.55f, 0f, 1)]
+    [InlineData(0, true, 0.55f, 0f, 1)]    // enhanced look adds nothing at level 0
+    [InlineData(1, true, 0.8f, 52.5f, 4)]
+    [InlineData(4, true, 1f, 180f, 8)]     // capped at 1.0 and 8
+    public void Enhanced_look_adds_above_level_zero(int level, bool enhanced, float scale, float shadow, int lights)
+    {
+        var q = QualitySettings.Resolve(level, enhanced);
+        Assert.Equal(scale, q.RenderScale, 4);
+        Assert.Equal(shadow, q.ShadowDistance, 3);
+        Assert.Equal(lights, q.LightsPerObject);
+    }
+
+    [Theory]
+    [InlineData(true, "GeForce RTX 3080", 10240, false, 0, 4)]
+    [InlineData(true, "GeForce GTX 1060", 6144, false, 0, 3)]
+    [InlineData(true, "Radeon RX 570", 4096, false, 0, 2)]
+    [InlineData(true, "GeForce GT 1030", 2048, false, 0, 1)]
+    [InlineData(true, "GeForce GT 710", 1024, false, 0, 0)]
+    [InlineData(true, "Intel(R) UHD Graphics 620", 16000, false, 0, 0)]
+    [InlineData(false, "GeForce RTX 4090", 24000, false, 0, 0)]
+    [InlineData(true, "Apple M2", 12000, true, 8192, 1)]
+    [InlineData(true, "Apple M2 Pro", 12000, true, 16384, 2)]
+    public void Recommendation_follows_memory_and_device(bool supported, string gpu, int vram, bool unified, int ram, int level) =>
+        Assert.Equal(level, QualitySettings.Recommend(supported, gpu, vram, unified, ram));
+}
