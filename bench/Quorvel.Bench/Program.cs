@@ -10,6 +10,7 @@ public static class Program
         ["ui"] = UiBench.Run,
         ["render"] = RenderBench.Run,
         ["music"] = MusicBench.Run,
+        ["touch"] = TouchPadBench.Run,
     };
 
     public static int Main(string[] args)

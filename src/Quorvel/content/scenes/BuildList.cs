@@ -34,7 +34,16 @@ public static partial class BuildList
     /// <summary>Registers every scene with its builder. Scenes without content yet build a placeholder.</summary>
     public static void Register()
     {
-        foreach (var name in Names) SceneRegistry.Register(name, name == "CreativeMode" ? CreativeModeScene.Build : PlaceholderScene.Build);
+        foreach (var name in Names)
+        {
+            Action<Scene> build = name switch
+            {
+                "CreativeMode" => CreativeModeScene.Build,
+                "SettingsControls" => SettingsControlsScene.Build,
+                _ => PlaceholderScene.Build,
+            };
+            SceneRegistry.Register(name, build);
+        }
     }
 
     /// <summary>Development scenes, registered after the game's list and never part of <see cref="Names"/>.</summary>
