@@ -6,22 +6,12 @@ cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 
 fail() { echo "render: failed: $*"; exit 1; }
 
-command -v xvfb-run >/dev/null || fail "xvfb-run is not installed"
+source tests/smoke/lib/windowed.sh
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 
 shot="$tmp/render.png"
-rc=0
-LIBGL_ALWAYS_SOFTWARE=1 timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet run --no-build --project src/Quorvel.Desktop -- \
-    --scene EngineDemo --frames 90 --screenshot "$shot" --data-dir "$tmp/data" >"$tmp/window.log" 2>&1 || rc=$?
-if [ "$rc" -ne 0 ]; then
-    cat "$tmp/window.log"
-    [ "$rc" -eq 124 ] && fail "windowed run timed out after 120 s"
-    fail "windowed run exited with $rc"
-fi
-[ -s "$shot" ] || { cat "$tmp/window.log"; fail "no screenshot at $shot"; }
-python3 tests/smoke/png_check.py "$shot" || fail "screenshot check"
+run_windowed "$shot" "$tmp/window.log" --scene EngineDemo --frames 90 --data-dir "$tmp/data"
 
 python3 - "$shot" <<'PY' || fail "scene check"
 import sys

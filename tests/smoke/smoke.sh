@@ -5,7 +5,7 @@ cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 
 fail() { echo "smoke: failed: $*"; exit 1; }
 
-command -v xvfb-run >/dev/null || fail "xvfb-run is not installed"
+source tests/smoke/lib/windowed.sh
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 
@@ -21,17 +21,7 @@ PY
 if python3 tests/smoke/png_check.py "$tmp/flat.png" >/dev/null; then fail "the PNG check accepted a flat picture"; fi
 
 shot="$tmp/smoke.png"
-rc=0
-LIBGL_ALWAYS_SOFTWARE=1 timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet run --no-build --project src/Quorvel.Desktop -- \
-    --frames 120 --screenshot "$shot" --data-dir "$tmp/data" >"$tmp/window.log" 2>&1 || rc=$?
-if [ "$rc" -ne 0 ]; then
-    cat "$tmp/window.log"
-    [ "$rc" -eq 124 ] && fail "windowed run timed out after 120 s"
-    fail "windowed run exited with $rc"
-fi
-[ -s "$shot" ] || { cat "$tmp/window.log"; fail "no screenshot at $shot"; }
-python3 tests/smoke/png_check.py "$shot" || fail "screenshot check"
+run_windowed "$shot" "$tmp/window.log" --frames 120 --data-dir "$tmp/data"
 
 rc=0
 timeout 120 dotnet run --no-build --project src/Quorvel.Desktop -- \

@@ -5,20 +5,11 @@ cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 
 fail() { echo "ui smoke: failed: $*"; exit 1; }
 
-command -v xvfb-run >/dev/null || fail "xvfb-run is not installed"
+source tests/smoke/lib/windowed.sh
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 shot="$tmp/ui.png"
-rc=0
-LIBGL_ALWAYS_SOFTWARE=1 timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet run --no-build --project src/Quorvel.Desktop -- \
-    --scene UiDemo --frames 30 --screenshot "$shot" --data-dir "$tmp/data" >"$tmp/window.log" 2>&1 || rc=$?
-if [ "$rc" -ne 0 ]; then
-    grep -v "FONT: Character" "$tmp/window.log" || true
-    fail "windowed run exited with $rc"
-fi
-[ -s "$shot" ] || fail "no screenshot at $shot"
-python3 tests/smoke/png_check.py "$shot" || fail "screenshot check"
+run_windowed "$shot" "$tmp/window.log" --scene UiDemo --frames 30 --data-dir "$tmp/data"
 if [ -n "${UI_SMOKE_KEEP:-}" ]; then cp "$shot" "$UI_SMOKE_KEEP"; fi
 
 # Regions of the 1280 × 720 picture (top-down rows) where the demo's widgets must show their colours.
