@@ -54,7 +54,7 @@ public static class PlayerCarFactory
 
         var (speedText, nitroText) = PlayerCarHud.Build(scene);
         controller.carSpeedText = speedText;
-        var nitro = car.AddComponent<CarNitro>();
+        var nitro = car.GetComponent<CarNitro>() ?? car.AddComponent<CarNitro>();
         nitro.nitroText = nitroText;
         nitro.mainCamera = camera;
 
