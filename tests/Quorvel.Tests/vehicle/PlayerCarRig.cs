@@ -31,14 +31,16 @@ internal sealed class PlayerCarRig : IDisposable
     public VaskVehicle Vehicle => Controller.Vehicle!;
     public ScriptedInput Keys => ((HeadlessBackend)Game.Host.Backend).Input;
 
-    /// <summary>Builds the rig; <paramref name="beforeStart"/> runs on the car before its first frame.</summary>
-    public static PlayerCarRig Start(Action<SceneObject>? beforeStart = null, Vector3? position = null)
+    /// <summary>Builds the rig (or lets <paramref name="build"/> make the car); <paramref name="beforeStart"/> runs on the car before its first frame.</summary>
+    public static PlayerCarRig Start(Action<SceneObject>? beforeStart = null, Vector3? position = null,
+        Func<Camera, TarvolenCarController>? build = null)
     {
         var game = TestGame.Start();
         FlatTestGround.Build();
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
         camera.FieldOfView = 55f;
-        var controller = PlayerCarFactory.Build("Car", position ?? new Vector3(0f, 0.05f, 0f), Quaternion.Identity, camera);
+        var controller = build?.Invoke(camera)
+            ?? PlayerCarFactory.Build("Car", position ?? new Vector3(0f, 0.05f, 0f), Quaternion.Identity, camera);
         beforeStart?.Invoke(controller.SceneObject);
         var rig = new PlayerCarRig(game, controller, camera);
         game.Step();
