@@ -34,7 +34,13 @@ public static partial class BuildList
     /// <summary>Registers every scene with its builder. Scenes without content yet build a placeholder.</summary>
     public static void Register()
     {
-        foreach (var name in Names) SceneRegistry.Register(name, name == "CreativeMode" ? CreativeModeScene.Build : PlaceholderScene.Build);
+        foreach (var name in Names)
+        {
+            Action<Scene> build = name == "CreativeMode" ? CreativeModeScene.Build
+                : RaceMapScene.Maps.Contains(name) ? RaceMapScene.Build
+                : PlaceholderScene.Build;
+            SceneRegistry.Register(name, build);
+        }
     }
 
     /// <summary>Development scenes, registered after the game's list and never part of <see cref="Names"/>.</summary>
