@@ -9,6 +9,7 @@ public static class Program
         ["driving"] = DrivingBench.Run,
         ["ui"] = UiBench.Run,
         ["render"] = RenderBench.Run,
+        ["touch"] = TouchPadBench.Run,
     };
 
     public static int Main(string[] args)

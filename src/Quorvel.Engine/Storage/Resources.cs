@@ -10,7 +10,7 @@ namespace Quorvel.Engine.Storage;
 /// Paths that are rooted or contain "..", a backslash or a colon are refused, so nothing is read outside the
 /// resources folder.
 /// </summary>
-public static class Resources
+public static partial class Resources
 {
     static readonly object Gate = new();
     static readonly List<IResourceProvider> Added = new();
@@ -40,6 +40,7 @@ public static class Resources
                 if (kept is not Scenes.EngineObject { IsDestroyed: true }) return (T)kept;
                 Loaded.Remove((key, typeof(T))); // destroyed since: load it afresh
             }
+            if (TryReclaim((key, typeof(T)), out var reclaimed)) return (T)reclaimed;
             foreach (var provider in Providers())
             {
                 try
@@ -84,6 +85,7 @@ public static class Resources
         lock (Gate)
         {
             foreach (var loaded in Loaded.Keys.Where(k => k.Path == key).ToArray()) Loaded.Remove(loaded);
+            foreach (var released in Released.Keys.Where(k => k.Path == key).ToArray()) Released.Remove(released);
             Generated.Unload(key);
         }
     }
@@ -96,6 +98,7 @@ public static class Resources
             Generated.Clear();
             Added.Clear();
             Loaded.Clear();
+            Released.Clear();
         }
     }
 

@@ -36,9 +36,13 @@ public static partial class BuildList
     {
         foreach (var name in Names)
         {
-            Action<Scene> build = name == "CreativeMode" ? CreativeModeScene.Build
-                : RaceMapScene.Maps.Contains(name) ? RaceMapScene.Build
-                : PlaceholderScene.Build;
+            Action<Scene> build = name switch
+            {
+                "CreativeMode" => CreativeModeScene.Build,
+                "SettingsControls" => SettingsControlsScene.Build,
+                _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
+                _ => PlaceholderScene.Build,
+            };
             SceneRegistry.Register(name, build);
         }
     }

@@ -9,12 +9,12 @@ using Quorvel.Vehicle;
 
 namespace Quorvel.Content.Scenes;
 
-/// <summary>"CreativeMode": a flat ground with a few static blocks and a wall, a plain car at rest and a fixed camera on it.</summary>
+/// <summary>"CreativeMode": a flat ground with a few static blocks and a wall, and the player's car with its chase camera.</summary>
 public static class CreativeModeScene
 {
     public const float GroundSize = 400f;
 
-    /// <summary>Where the plain car stands, on the ground at the centre facing +z.</summary>
+    /// <summary>Where the player's car stands, on the ground at the centre facing +z.</summary>
     public static readonly Vector3 CarPosition = new(0f, 0.05f, 0f);
 
     public static void Build(Scene scene)
@@ -44,8 +44,7 @@ public static class CreativeModeScene
         Static(scene, "Block 3", new Vector3(2f, 0f, 40f), new Vector3(6f, 1f, 46f), new Color(0.7f, 0.55f, 0.5f, 1f));
         Static(scene, "Wall", new Vector3(-30f, 0f, 60f), new Vector3(30f, 3f, 61f), new Color(0.55f, 0.55f, 0.55f, 1f));
 
-        var car = ClassicCarFactory.Build("Car", CarPosition, Quaternion.Identity, scene: scene);
-        car.AddComponent<VaskVehicle>();
+        PlayerCarFactory.Build("Car", CarPosition, Quaternion.Identity, cam, scene);
     }
 
     /// <summary>A static box with its mesh and collider between two corners.</summary>
