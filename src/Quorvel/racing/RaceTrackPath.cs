@@ -26,6 +26,8 @@ public sealed partial class RaceTrackPath
     public readonly float length;
     public readonly bool closed;
     public readonly float finishDistance;
+    /// <summary>Index of the last main node; run-out points lie beyond it.</summary>
+    public readonly int finishIndex;
 
     public int Count => points.Length;
 
@@ -78,7 +80,8 @@ public sealed partial class RaceTrackPath
         {
             for (int i = 0; i < n; i++) points[i] = Ground(nodes[i]);
             length = Walk(points, tangents, distance, closed);
-            finishDistance = closed ? length : distance[Math.Clamp(finishIndex, 0, Math.Max(n - 1, 0))];
+            this.finishIndex = Math.Clamp(finishIndex, 0, Math.Max(n - 1, 0));
+            finishDistance = closed ? length : distance[this.finishIndex];
             for (int i = 0; i < n; i++)
             {
                 var origin = points[i] + Up * 0.4f;

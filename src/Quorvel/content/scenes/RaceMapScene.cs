@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvel.Content.Tracks;
 using Quorvel.Core;
 using Quorvel.Engine.Diagnostics;
