@@ -203,7 +203,22 @@ public abstract class TrackValidation<T>(T track) where T : ShippedTrack
     }
 }
 
-public sealed class Map3Validation(Map3Track track) : TrackValidation<Map3Track>(track), IClassFixture<Map3Track>;
+public sealed class Map3Validation(Map3Track track) : TrackValidation<Map3Track>(track), IClassFixture<Map3Track>
+{
+    [Fact]
+    public void Every_colour_car_gets_the_recovery_and_only_the_chosen_one_is_found()
+    {
+        var cars = EngineObject.FindObjectsByType<Quorvel.Vehicle.TarvolenCarController>(includeInactive: true);
+        Assert.Equal(5, cars.Length);
+        Assert.All(cars, c => Assert.NotNull(c.GetComponent<Map3PlayerRecovery>()));
+        Assert.All(cars, c => Assert.NotNull(c.GetComponent<FallReset>()));
+        var selector = EngineObject.FindFirstObjectByType<Quorvel.Career.CarSelector>()!;
+        Assert.Equal("Car_Red", selector.ActiveCar!.Name);
+        Assert.Same(selector.ActiveCar, EngineObject.FindFirstObjectByType<PlayerCheckpoint>()!.SceneObject);
+        var start = SceneSearch.FindByName("StartPoint", NameMatch.Exact, true)!.Transform;
+        Assert.True(Vector3.Distance(start.Position, selector.ActiveCar.Transform.Position) < 3f);
+    }
+}
 public sealed class WarsawValidation(WarsawTrack track) : TrackValidation<WarsawTrack>(track), IClassFixture<WarsawTrack>
 {
     [Fact]
