@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvel.Career;
 using Quorvel.Core;
 using Quorvel.Engine.Audio;
@@ -148,7 +149,7 @@ public sealed partial class TarvolenCarController : Component
         UpdateUpgradeScales();
         dialMaxKmh = PedalRules.Dial(vehicle.EstimatedTopSpeedKmh);
         var spec = vehicle.spec!;
-        Log.Info("<color=cyan>[Vehicle]</color> " + spec.name + ": " + spec.massKg + " kg, top speed ~"
+        Log.Info("<color=cyan>[Vehicle]</color> " + spec.name + ": " + spec.massKg.ToString(CultureInfo.InvariantCulture) + " kg, top speed ~"
             + (int)MathF.Round(vehicle.EstimatedTopSpeedKmh) + " km/h.");
 
         if (carEngineSound != null) initialCarEngineSoundPitch = carEngineSound.Pitch;

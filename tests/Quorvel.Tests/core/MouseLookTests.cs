@@ -156,4 +156,32 @@ public class MouseLookTests
         Assert.True(look.initialized);
         Assert.True(rig.Camera.Transform.Position.Z < -4f);
     }
+
+    [Fact]
+    public void After_a_focus_change_the_mouse_is_ignored_for_025_s()
+    {
+        using var rig = PlayerCarRig.Start();
+        rig.Seconds(0.5f);
+        rig.Game.Host.SetFocus(false);
+        rig.Game.Host.SetFocus(true);
+        rig.Seconds(0.2f, () => rig.Keys.MoveMouseBy(new Vector2(50f, 0f)));
+        Assert.Equal(0f, rig.Look.yRotation);
+        rig.Seconds(0.1f, () => rig.Keys.MoveMouseBy(new Vector2(50f, 0f)));
+        Assert.True(rig.Look.yRotation > 0f);
+    }
+
+    [Fact]
+    public void CameraFollow_keeps_its_start_offset_to_the_car_each_physics_step()
+    {
+        using var game = TestGame.Start();
+        var car = new SceneObject("Car");
+        var follow = new SceneObject("Cam").AddComponent<CameraFollow>();
+        follow.Transform.Position = new Vector3(0f, 3f, -8f);
+        follow.carTransform = car.Transform;
+        game.Step();
+        car.Transform.Position = new Vector3(10f, 0f, 0f);
+        game.Step(600);
+        Assert.True(Vector3.Distance(new Vector3(10f, 3f, -8f), follow.Transform.Position) < 0.01f, $"at {follow.Transform.Position}");
+        Assert.True(Vector3.Dot(follow.Transform.Forward, Vector3.Normalize(car.Transform.Position - follow.Transform.Position)) > 0.999f);
+    }
 }

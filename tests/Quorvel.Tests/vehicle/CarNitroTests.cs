@@ -141,4 +141,32 @@ public class CarNitroTests
         Assert.Equal(1.4f, rig.Vehicle.governorScale, 4);
         Assert.Equal(1.6f, rig.Vehicle.powerScale, 4);
     }
+
+    [Theory]
+    [InlineData(false, false, 75f)]
+    [InlineData(true, false, 75f)]   // the chase camera widens it on its own
+    [InlineData(false, true, 55f)]   // a cinematic owns the camera
+    public void The_nitro_widens_only_a_camera_it_owns(bool chaseCamera, bool cinematic, float fov)
+    {
+        using var rig = PlayerCarRig.Start();
+        if (!chaseCamera) EngineObject.DestroyImmediate(rig.Look);
+        rig.Camera.FieldOfView = 55f;
+        rig.Nitro.normalFOV = 55f;
+        Quorvel.Replay.RaceCinematic.IsPlaying = cinematic;
+        try
+        {
+            rig.Controller.Enabled = true;
+            Boost(rig);
+            rig.Seconds(2f);
+            Assert.True(rig.Nitro.IsBoosting);
+            if (chaseCamera) Assert.True(rig.Camera.FieldOfView > 70f); // widened by the chase camera itself
+            else Assert.Equal(fov, rig.Camera.FieldOfView, 1);
+            rig.Nitro.Enabled = false;
+            if (!chaseCamera && !cinematic) Assert.Equal(55f, rig.Camera.FieldOfView);
+        }
+        finally
+        {
+            Quorvel.Replay.RaceCinematic.IsPlaying = false;
+        }
+    }
 }

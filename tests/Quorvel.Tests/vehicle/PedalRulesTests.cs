@@ -60,4 +60,14 @@ public class PedalRulesTests
     [InlineData(250f, 290f)]
     public void Dial_is_fifteen_percent_over_the_top_speed_in_tens(float top, float dial) =>
         Assert.Equal(dial, PedalRules.Dial(top));
+
+    [Theory]
+    [InlineData(0f, 35f)]       // below 1 m/s the lock limits
+    [InlineData(40f, 9.16f)]    // atan(2.9 × 1.0 × 9.81 / 1600) = 1.02°, + 1.1 × 7.4°
+    public void Effective_steering_narrows_with_speed_to_keep_the_front_tyres_near_their_peak(float speedMs, float degrees) =>
+        Assert.Equal(degrees, PedalRules.EffectiveSteeringDeg(35f, 2.9f, 1f, speedMs, 7.4f), 2);
+
+    [Fact]
+    public void Without_a_driving_model_the_steering_limit_is_the_knob() =>
+        Assert.Equal(27f, new TarvolenCarController().GetEffectiveMaxSteeringAngle());
 }

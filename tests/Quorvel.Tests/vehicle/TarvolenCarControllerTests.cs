@@ -143,4 +143,14 @@ public class TarvolenCarControllerTests
     [Fact]
     public void Remote_cars_find_the_controller_by_its_type_name() =>
         Assert.Equal(typeof(TarvolenCarController), ComponentTypes.Find("TarvolenCarController"));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Input_is_polled_only_after_the_start_so_the_touch_pad_stays_hidden_before_it(bool started)
+    {
+        using var rig = PlayerCarRig.Start(_ => RaceManager.isRaceStarted = started);
+        rig.Seconds(0.5f);
+        Assert.Equal(started, MobileInput.Driving);
+    }
 }
