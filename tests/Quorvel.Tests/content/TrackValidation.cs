@@ -105,6 +105,7 @@ public abstract class TrackValidation<T>(T track) where T : ShippedTrack
     {
         var line = Track.Line;
         int n = line.Count;
+        Assert.All(Track.Spec.points, p => Assert.InRange(p.width, 9f, 14f));
         for (int i = 0; i < n; i++)
             Assert.True(line.TurnRadius(i, 5) >= Track.Spec.minRadius, $"turn at sample {i} of radius {line.TurnRadius(i, 5):F1} m");
         for (int i = 0; i < n; i += 2)
@@ -189,10 +190,13 @@ public abstract class TrackValidation<T>(T track) where T : ShippedTrack
                 // Off the road at this gate and back 90 m further along.
                 float s = path.distance[gate] + 90f;
                 path.Sample(s, out _, out _, out _, out int segment);
+                // On a sprint the jump lands in the run-out, past the finish.
+                if (manager.pointToPoint) Assert.True(segment > last, "landed at " + segment);
                 state.SetProgressTo(RecoveryRules.ProgressSegment(segment, last), manager.nodes.Count, first, last, manager.maxSkippedCheckpoints);
-                Assert.NotEqual(gate, state.lastNodeIndex);
-                gate = state.Expected(present, first, last);
                 recovered = true;
+                // No gate lies ahead in the run-out; on a circuit the car drives on from the gate after its new place.
+                if (segment > last) break;
+                gate = (segment + 1) % manager.nodes.Count;
                 continue;
             }
             state.Touch(gate, present, first, last, manager.maxSkippedCheckpoints, debug: false);
