@@ -13,6 +13,7 @@ public static partial class TrackBuilder
     {
         var random = new Random(spec.sceneryseed);
         float baseTop = line.positions.Min(p => p.Y) - 2f;
+        float seaEdge = spec.sea ? line.positions.Min(p => p.X) - 40f : float.NegativeInfinity;
         string map = string.IsNullOrEmpty(spec.displayName) ? spec.scene : spec.displayName;
         bool buildings = spec.scenery == "buildings";
         var parent = new SceneObject((buildings ? "Buildings_" : "Trees_") + map, scene).Transform;
@@ -25,7 +26,7 @@ public static partial class TrackBuilder
             float size = buildings ? 10f + (float)random.NextDouble() * 14f : 2.5f + (float)random.NextDouble() * 2f;
             float across = line.widths[i] / 2f + (buildings ? 9f : 12f) + size / 2f + (float)random.NextDouble() * (buildings ? 12f : 45f);
             var at = line.positions[i] + line.Right(i) * (side * across);
-            if (!Clear(line, at, size * 0.75f + 4f)) continue;
+            if (at.X - size < seaEdge || !Clear(line, at, size * 0.75f + 4f)) continue;
             placed++;
             if (buildings)
             {

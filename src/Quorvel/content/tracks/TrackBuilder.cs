@@ -35,7 +35,7 @@ public static partial class TrackBuilder
 
         Road(line, root, materials);
         Shoulders(line, ground, materials, tunnel);
-        BaseGround(line, ground, materials);
+        BaseGround(line, ground, materials, spec.sea);
         Rails(line, root, materials, tunnel);
         Tunnels(line, root, materials, tunnel);
         if (spec.covers.Length > 0) Cover(line, root, materials, covered);
@@ -125,7 +125,7 @@ public static partial class TrackBuilder
         return obj;
     }
 
-    static void BaseGround(CentreLine line, Transform parent, TrackMaterials materials)
+    static void BaseGround(CentreLine line, Transform parent, TrackMaterials materials, bool sea)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -144,5 +144,12 @@ public static partial class TrackBuilder
         var box = obj.AddComponent<BoxCollider>();
         box.Center = (lo + hi) / 2f;
         box.Size = hi - lo;
+        if (!sea) return;
+        // Only a surface to look at: the ground below still catches a car.
+        var water = new SceneObject("Ground_sea");
+        water.Transform.SetParent(parent, false);
+        water.AddComponent<MeshFilter>().SharedMesh = Meshes.ContentMeshes.Box("Ground_sea",
+            new Vector3(lo.X, top, lo.Z), new Vector3(min.X - 40f, top + 0.05f, hi.Z));
+        water.AddComponent<MeshRenderer>().SharedMaterial = materials.Sea;
     }
 }

@@ -18,6 +18,7 @@ public sealed class TrackMaterials
     public readonly Material Building = Make("Building", new Color(0.62f, 0.6f, 0.58f, 1f), 0.2f);
     public readonly Material Leaves = Make("Leaves", new Color(0.16f, 0.32f, 0.14f, 1f), 0.05f);
     public readonly Material Bark = Make("Bark", new Color(0.3f, 0.22f, 0.15f, 1f), 0.05f);
+    public readonly Material Sea = Make("Ground_Sea", new Color(0.08f, 0.28f, 0.42f, 1f), 0.8f);
     public readonly Material Lamp = Make("Lamp", new Color(0.25f, 0.25f, 0.27f, 1f), 0.5f);
 
     static Material Make(string name, Color colour, float smoothness)

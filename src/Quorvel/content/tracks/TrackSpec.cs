@@ -28,4 +28,6 @@ public sealed class TrackSpec
     /// <summary>"buildings", "trees", "rocks" or "sea".</summary>
     public string scenery = "trees";
     public TrackProp[] props = [];
+    /// <summary>A sea beyond the road's west-most reach.</summary>
+    public bool sea;
 }
