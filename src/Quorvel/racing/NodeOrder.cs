@@ -8,13 +8,13 @@ public static class NodeOrder
     /// <summary>The first run of digits in a name; none, or one too long for an int, counts as 0.</summary>
     public static int NumberInName(string name) => Math.Max(SceneSearch.NumberInName(name), 0);
 
-    /// <summary>A list of (largest index + 1) slots with each entry at its index; empty slots stay null.</summary>
+    /// <summary>A list of (largest index of any entry + 1) slots with each entry's node at its index; empty slots stay null.</summary>
     public static List<Transform?> FromEntries(IReadOnlyList<CheckpointEntry?> entries)
     {
         int size = 0;
         foreach (var e in entries)
         {
-            if (e != null && EngineObject.IsAlive(e.node) && e.index >= 0) size = Math.Max(size, e.index + 1);
+            if (e != null && e.index >= 0) size = Math.Max(size, e.index + 1);
         }
         var slots = new List<Transform?>(new Transform?[size]);
         foreach (var e in entries)

@@ -81,9 +81,12 @@ public class NodeCollectionTests
             new CheckpointEntry { node = n4, index = 4 },
             new CheckpointEntry { node = null, index = 7 },
         ]));
-        Assert.Equal(5, track.nodes.Count);
+        // The node-less entry still sizes the list.
+        Assert.Equal(8, track.nodes.Count);
         Assert.Null(track.nodes[2]);
         Assert.Null(track.nodes[3]);
+        Assert.Null(track.nodes[7]);
+        Assert.Equal(4, track.LastIndex);
         Assert.Same(n4, track.nodes[4]);
         var box = n0.GetComponent<BoxCollider>()!;
         Assert.True(box.IsTrigger);
