@@ -48,9 +48,9 @@ public class Map3DrivingTests
             Place(car, gate.Position - Vector3.UnitY * 3f + gate.Forward * 3f, gate.Rotation);
             var keys = ((HeadlessBackend)game.Host.Backend).Input;
             keys.Press(KeyCode.W);
-            game.StepUntil(() => laps.Lines.Count > 0, seconds: 60);
+            for (int frame = 0; frame < 900 && laps.Lines.Count == 0; frame++) game.Step();
             keys.Release(KeyCode.W);
-            Assert.Equal("--- NEW LAP: 2 ---", laps.Lines[0].Text);
+            Assert.Equal("--- NEW LAP: 2 ---", Assert.Single(laps.Lines).Text);
             Assert.Equal((0, 2), (checkpoint.lastNodeIndex, checkpoint.currentLap));
         }
     }
@@ -70,7 +70,8 @@ public class Map3DrivingTests
             game.Step(20);
             Assert.True(recovery.hasGood);
             Place(car, path.points[i] + right * 25f + Vector3.UnitY * 2f, Rotations.LookRotation(path.tangents[i]));
-            game.StepUntil(() => recovery.cooldown > 0f, seconds: 30);
+            for (int frame = 0; frame < 600 && recovery.cooldown <= 0f; frame++) game.Step();
+            Assert.True(recovery.cooldown > 0f, "never recovered");
             game.Step(60);
             var body = car.GetComponent<Rigidbody>()!;
             path.Project(body.Position, -1, out _, out float lateral, out var centre);
