@@ -22,9 +22,12 @@ public static class SceneSearch
     public static SceneObject[] FindAllByName(string name, NameMatch match, bool includeInactive) =>
         AllObjects(includeInactive).Where(o => Matches(o.Name, name, match)).ToArray();
 
-    public static SceneObject? FindWithTag(string tag) => AllObjects(false).FirstOrDefault(o => o.CompareTag(tag));
+    /// <summary>First object with the tag; inactive objects only when <paramref name="includeInactive"/>.</summary>
+    public static SceneObject? FindWithTag(string tag, bool includeInactive = false) =>
+        AllObjects(includeInactive).FirstOrDefault(o => o.CompareTag(tag));
 
-    public static SceneObject[] FindAllWithTag(string tag) => AllObjects(false).Where(o => o.CompareTag(tag)).ToArray();
+    public static SceneObject[] FindAllWithTag(string tag, bool includeInactive = false) =>
+        AllObjects(includeInactive).Where(o => o.CompareTag(tag)).ToArray();
 
     /// <summary>Depth-first search under <paramref name="root"/> (itself included).</summary>
     public static Transform? FindInDescendants(Transform root, string name, NameMatch match = NameMatch.Exact)

@@ -20,6 +20,28 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_mesh_collider_given_its_mesh_after_creation_leaves_the_world_whole_when_its_scene_goes()
+    {
+        Rigidbody ball = null!;
+        using var host = TestHost.Start(("Main", _ => { }), ("Next", _ =>
+        {
+            BoxGround();
+            var obj = new SceneObject("Ball");
+            obj.Transform.Position = new Vector3(0, 2, 0);
+            obj.AddComponent<SphereCollider>().Radius = 0.5f;
+            ball = obj.AddComponent<Rigidbody>();
+        }));
+        // A live collider that gets its mesh afterwards.
+        new SceneObject("Deck").AddComponent<MeshCollider>().SharedMesh = Octahedron();
+        host.Step(2);
+        SceneManager.LoadScene("Next");
+        host.Step(90);
+        Assert.InRange(ball.Position.Y, 0.4f, 0.6f);
+        Assert.True(Queries.Raycast(new Vector3(3, 5, 3), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Ground", hit.Collider!.Name);
+    }
+
+    [Fact]
     public void A_convex_mesh_stands_in_as_its_box_until_the_background_bake_lands()
     {
         MeshCollider collider = null!;

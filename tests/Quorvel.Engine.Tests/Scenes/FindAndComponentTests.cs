@@ -95,6 +95,14 @@ public class FindAndComponentTests
         Assert.Same(hidden, SceneSearch.FindByNamePreferActive("WrongWayIndicator", NameMatch.Exact));
         Assert.Same(player, SceneObject.FindWithTag(Tags.Player));
         Assert.True(player.CompareTag("Player"));
+
+        var parked = new SceneObject("Parked Car") { Tag = Tags.Player };
+        parked.SetActive(false);
+        Assert.Equal([player], SceneSearch.FindAllWithTag(Tags.Player));
+        Assert.Equal([player, parked], SceneSearch.FindAllWithTag(Tags.Player, includeInactive: true));
+        player.SetActive(false);
+        Assert.Null(SceneSearch.FindWithTag(Tags.Player));
+        Assert.Same(player, SceneSearch.FindWithTag(Tags.Player, includeInactive: true));
     }
 
     [Fact]

@@ -119,22 +119,20 @@ internal sealed class PhysicsWorld
         var s = c.State;
         if (s == null) return;
         c.State = null;
-        if (disposed || (s.Shapes.Count > 0 && s.Host.World != Jitter)) return;
+        if (disposed || ((s.Shapes.Count > 0 || s.OwnsHost) && s.Host.World != Jitter)) return;
         if (c is WheelCollider w) Wheels.Remove(w);
         Contacts.Forget(c);
         Triggers.Forget(c);
-        if (s.Shapes.Count > 0)
+        foreach (var shape in s.Shapes) Owners.Remove(shape.ShapeId);
+        if (s.OwnsHost)
         {
-            foreach (var shape in s.Shapes) Owners.Remove(shape.ShapeId);
-            if (s.OwnsHost)
-            {
-                Jitter.Remove(s.Host);
-                StaticColliders.Remove(c);
-            }
-            else
-            {
-                s.Host.RemoveShapes(s.Shapes, MassInertiaUpdateMode.Preserve);
-            }
+            // A static collider without shapes (a mesh collider before its mesh) still holds a host and a list entry.
+            Jitter.Remove(s.Host);
+            StaticColliders.Remove(c);
+        }
+        else if (s.Shapes.Count > 0)
+        {
+            s.Host.RemoveShapes(s.Shapes, MassInertiaUpdateMode.Preserve);
         }
         if (s.Body?.State != null)
         {

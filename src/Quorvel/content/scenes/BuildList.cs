@@ -40,6 +40,7 @@ public static partial class BuildList
             {
                 "CreativeMode" => CreativeModeScene.Build,
                 "SettingsControls" => SettingsControlsScene.Build,
+                _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,
             };
             SceneRegistry.Register(name, build);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quorvel.Content.Cars;
+using Quorvel.Content.Tracks;
+using Quorvel.Core;
 using Quorvel.Content.Meshes;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Physics;
@@ -19,13 +20,6 @@ public static class CreativeModeScene
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject("Main Camera", scene) { Tag = Tags.MainCamera };
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.FarClipPlane = 800f;
-        camera.Transform.SetPositionAndRotation(new Vector3(5.5f, 2.6f, -7.5f),
-            Rotations.LookRotation(CarPosition + new Vector3(0f, 0.6f, 0f) - new Vector3(5.5f, 2.6f, -7.5f)));
-
         var sun = new SceneObject("Sun", scene).AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Intensity = 30000f;
@@ -44,7 +38,36 @@ public static class CreativeModeScene
         Static(scene, "Block 3", new Vector3(2f, 0f, 40f), new Vector3(6f, 1f, 46f), new Color(0.7f, 0.55f, 0.5f, 1f));
         Static(scene, "Wall", new Vector3(-30f, 0f, 60f), new Vector3(30f, 3f, 61f), new Color(0.55f, 0.55f, 0.55f, 1f));
 
-        PlayerCarFactory.Build("Car", CarPosition, Quaternion.Identity, cam, scene);
+        Ramp(scene, "Ramp 1", new Vector3(-20f, 0f, 30f), 8f, 14f, 2.2f);
+        Ramp(scene, "Ramp 2", new Vector3(25f, 0f, -30f), 10f, 20f, 3.5f);
+
+        new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
+        var start = new SceneObject("StartPoint", scene).Transform;
+        start.Position = CarPosition;
+        RaceCars.Place(scene, start);
+    }
+
+    /// <summary>A static wedge rising along +z from <paramref name="foot"/>, with a triangle-mesh collider.</summary>
+    static void Ramp(Scene scene, string name, Vector3 foot, float width, float length, float height)
+    {
+        var piece = new MeshPiece();
+        var a = foot + new Vector3(-width / 2f, 0f, 0f);
+        var b = foot + new Vector3(width / 2f, 0f, 0f);
+        var c = foot + new Vector3(width / 2f, height, length);
+        var d = foot + new Vector3(-width / 2f, height, length);
+        var e = foot + new Vector3(width / 2f, 0f, length);
+        var f = foot + new Vector3(-width / 2f, 0f, length);
+        piece.Quad(a, b, c, d, Vector3.UnitY);
+        piece.Quad(f, e, c, d, Vector3.UnitZ);
+        piece.Quad(b, e, c, c, Vector3.UnitX);
+        piece.Quad(a, f, d, d, -Vector3.UnitX);
+        var obj = new SceneObject(name, scene);
+        var mesh = piece.ToMesh(name);
+        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var material = new Material(ShaderRegistry.Lit) { Name = name };
+        material.SetColor(MaterialProperties.BaseColor, new Color(0.85f, 0.55f, 0.1f, 1f));
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+        obj.AddComponent<MeshCollider>().SharedMesh = mesh;
     }
 
     /// <summary>A static box with its mesh and collider between two corners.</summary>

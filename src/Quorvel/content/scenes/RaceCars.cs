@@ -1,0 +1,61 @@
+using Quorvel.Career;
+using Quorvel.Content.Cars;
+using Quorvel.Engine.Maths;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Quorvel.Racing;
+
+namespace Quorvel.Content.Scenes;
+
+/// <summary>The five colour cars at a scene's start point, the car selector, the spawner and the chase camera.</summary>
+public static class RaceCars
+{
+    static readonly (CarSelector.CarColor colour, Color paint)[] Colours =
+    [
+        (CarSelector.CarColor.Blue, new Color(0f, 0f, 1f, 1f)),
+        (CarSelector.CarColor.Gray, new Color(0.5f, 0.5f, 0.5f, 1f)),
+        (CarSelector.CarColor.Yellow, new Color(1f, 0.92156863f, 0.015686275f, 1f)),
+        (CarSelector.CarColor.Red, new Color(1f, 0f, 0f, 1f)),
+        (CarSelector.CarColor.Purple, new Color(0.5f, 0f, 0.5f, 1f)),
+    ];
+
+    public static CarSelector Place(Scene scene, Transform start, bool checkpoints = true)
+    {
+        var camera = new SceneObject("Main Camera", scene) { Tag = Tags.MainCamera };
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.FarClipPlane = 1500f;
+
+        var entries = new List<CarSelector.CarEntry>();
+        foreach (var (colour, paint) in Colours)
+        {
+            var controller = PlayerCarFactory.Build("Car_" + colour, start.Position, start.Rotation, cam, scene);
+            var car = controller.SceneObject;
+            car.Tag = Tags.Player;
+            car.AddComponent<FallReset>();
+            if (checkpoints && car.GetComponent<PlayerCheckpoint>() == null) car.AddComponent<PlayerCheckpoint>();
+            foreach (var renderer in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (renderer.SceneObject.Name == "Body" && renderer.SharedMaterial != null)
+                {
+                    var material = new Material(renderer.SharedMaterial) { Name = "Paint " + colour };
+                    material.SetColor(MaterialProperties.BaseColor, paint);
+                    renderer.SharedMaterial = material;
+                }
+            }
+            entries.Add(new CarSelector.CarEntry { colorType = colour, carObject = car });
+        }
+        // One chase camera for all five; the selector points it at the chosen car.
+        camera.Transform.SetParent(null, true);
+        SceneManager.MoveObjectToScene(camera, scene);
+
+        var selectorObject = new SceneObject("Car Selector", scene);
+        selectorObject.SetActive(false);
+        var selector = selectorObject.AddComponent<CarSelector>();
+        selector.carList = entries;
+        var spawner = selectorObject.AddComponent<DefaultSpawner>();
+        spawner.defaultPos = start;
+        selectorObject.SetActive(true);
+        return selector;
+    }
+}

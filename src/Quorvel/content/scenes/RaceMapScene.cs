@@ -1,0 +1,61 @@
+using Quorvel.Content.Tracks;
+using Quorvel.Core;
+using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Maths;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Serialization;
+using Quorvel.Engine.Storage;
+
+namespace Quorvel.Content.Scenes;
+
+/// <summary>"Map3", "MapWarsaw" and "MapBruma": the track from its file, a sun, the money and the cars at the start.</summary>
+public static class RaceMapScene
+{
+    /// <summary>Track files by scene; scene names are never joined into paths.</summary>
+    static readonly Dictionary<string, string> TrackFiles = new(StringComparer.Ordinal)
+    {
+        ["Map3"] = "Tracks/Map3",
+        ["MapWarsaw"] = "Tracks/MapWarsaw",
+        ["MapBruma"] = "Tracks/MapBruma",
+    };
+
+    public static IReadOnlyCollection<string> Maps => TrackFiles.Keys;
+
+    public static TrackSpec? LoadSpec(string scene)
+    {
+        if (!TrackFiles.TryGetValue(scene, out var path)) return null;
+        var text = Resources.Load<TextAsset>(path)?.text;
+        if (text == null)
+        {
+            Log.Error("[RaceMap] Missing track file " + path);
+            return null;
+        }
+        return JsonRecords.FromJson<TrackSpec>(text);
+    }
+
+    public static void Build(Scene scene)
+    {
+        var spec = LoadSpec(scene.Name);
+        if (spec == null)
+        {
+            PlaceholderScene.Build(scene);
+            return;
+        }
+        var built = TrackBuilder.Build(spec, scene);
+
+        var sun = new SceneObject("Sun", scene).AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Intensity = 30000f;
+        sun.Unit = LightUnit.Lux;
+        sun.Shadows = LightShadows.Soft;
+        sun.Transform.Rotation = Rotations.Euler(45f, -35f, 0f);
+        RenderSettings.AmbientMode = AmbientMode.Trilight;
+        RenderSettings.AmbientSkyColor = new Color(0.5f, 0.6f, 0.75f, 1f);
+        RenderSettings.AmbientEquatorColor = new Color(0.42f, 0.44f, 0.46f, 1f);
+        RenderSettings.AmbientGroundColor = new Color(0.2f, 0.2f, 0.17f, 1f);
+
+        new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
+        RaceCars.Place(scene, built.StartPoint);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Quorvel.Content.Tracks;
+
+/// <summary>Centripetal Catmull-Rom: no cusps or self-loops between close control points.</summary>
+public static class CatmullRom
+{
+    /// <summary>The point at <paramref name="u"/> (0..1) between <paramref name="p1"/> and <paramref name="p2"/>.</summary>
+    public static Vector3 Centripetal(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
+    {
+        float t0 = 0f;
+        float t1 = t0 + Knot(p0, p1);
+        float t2 = t1 + Knot(p1, p2);
+        float t3 = t2 + Knot(p2, p3);
+        float t = t1 + (t2 - t1) * u;
+        var a1 = Blend(p0, p1, t0, t1, t);
+        var a2 = Blend(p1, p2, t1, t2, t);
+        var a3 = Blend(p2, p3, t2, t3, t);
+        var b1 = Blend(a1, a2, t0, t2, t);
+        var b2 = Blend(a2, a3, t1, t3, t);
+        return Blend(b1, b2, t1, t2, t);
+    }
+
+    static float Knot(Vector3 a, Vector3 b) => MathF.Max(MathF.Sqrt(Vector3.Distance(a, b)), 1e-4f);
+
+    static Vector3 Blend(Vector3 a, Vector3 b, float ta, float tb, float t) =>
+        (tb - t) / (tb - ta) * a + (t - ta) / (tb - ta) * b;
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Quorvel.Content.Meshes;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Content.Tracks;
+
+public static partial class TrackBuilder
+{
+    /// <summary>Seeded scenery clear of every stretch of road.</summary>
+    static void Scenery(TrackSpec spec, CentreLine line, Scene scene, TrackMaterials materials)
+    {
+        var random = new Random(spec.sceneryseed);
+        float baseTop = line.positions.Min(p => p.Y) - 2f;
+        float seaEdge = spec.sea ? line.positions.Min(p => p.X) - 40f : float.NegativeInfinity;
+        string map = string.IsNullOrEmpty(spec.displayName) ? spec.scene : spec.displayName;
+        bool buildings = spec.scenery == "buildings";
+        var parent = new SceneObject((buildings ? "Buildings_" : "Trees_") + map, scene).Transform;
+        int count = (int)(line.Length / (buildings ? 14f : 18f));
+        int placed = 0;
+        for (int attempt = 0; attempt < count * 3 && placed < count; attempt++)
+        {
+            int i = random.Next(line.Count);
+            float side = random.Next(2) == 0 ? -1f : 1f;
+            float size = buildings ? 10f + (float)random.NextDouble() * 14f : 2.5f + (float)random.NextDouble() * 2f;
+            float across = line.widths[i] / 2f + (buildings ? 9f : 12f) + size / 2f + (float)random.NextDouble() * (buildings ? 12f : 45f);
+            var at = line.positions[i] + line.Right(i) * (side * across);
+            if (at.X - size < seaEdge || !Clear(line, at, size * 0.75f + 4f)) continue;
+            placed++;
+            if (buildings)
+            {
+                float height = 10f + (float)random.NextDouble() * 32f;
+                var min = new Vector3(at.X - size / 2f, baseTop, at.Z - size / 2f);
+                var max = new Vector3(at.X + size / 2f, baseTop + height, at.Z + size / 2f);
+                var obj = Box("Buildings_" + placed, parent, min, max, materials.Building);
+                var box = obj.AddComponent<BoxCollider>();
+                box.Center = (min + max) / 2f;
+                box.Size = max - min;
+            }
+            else
+            {
+                float height = 6f + (float)random.NextDouble() * 8f;
+                Box("Trees_trunk_" + placed, parent, new Vector3(at.X - 0.3f, baseTop, at.Z - 0.3f), new Vector3(at.X + 0.3f, baseTop + height * 0.4f, at.Z + 0.3f), materials.Bark);
+                Box("Trees_crown_" + placed, parent, new Vector3(at.X - size / 2f, baseTop + height * 0.35f, at.Z - size / 2f), new Vector3(at.X + size / 2f, baseTop + height, at.Z + size / 2f), materials.Leaves);
+            }
+        }
+    }
+
+    /// <summary>Whether a point stands at least <paramref name="radius"/> m beyond every road edge and shoulder.</summary>
+    public static bool Clear(CentreLine line, Vector3 at, float radius)
+    {
+        for (int k = 0; k < line.Count; k += 2)
+        {
+            var d = line.positions[k] - at;
+            d.Y = 0f;
+            float keep = line.widths[k] / 2f + ShoulderWidth + radius;
+            if (d.LengthSquared() < keep * keep) return false;
+        }
+        return true;
+    }
+
+    static SceneObject Box(string name, Transform parent, Vector3 min, Vector3 max, Material material)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, false);
+        obj.AddComponent<MeshFilter>().SharedMesh = ContentMeshes.Box(name, min, max);
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return obj;
+    }
+
+    /// <summary>Lamps beside the road and gantries over it; neither has a collider over the road.</summary>
+    static void Props(TrackSpec spec, CentreLine line, Scene scene, TrackMaterials materials)
+    {
+        if (spec.props.Length == 0) return;
+        string map = string.IsNullOrEmpty(spec.displayName) ? spec.scene : spec.displayName;
+        var lamps = new SceneObject("Lamps_" + map, scene).Transform;
+        int g = 0, l = 0;
+        foreach (var prop in spec.props)
+        {
+            float d = spec.closed ? prop.at : prop.at + spec.startAt;
+            int i = line.IndexAt(d);
+            var p = line.positions[i];
+            var r = line.Right(i);
+            float half = line.widths[i] / 2f;
+            if (prop.kind == "gantry")
+            {
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    var foot = p + r * (s * (half + 2.2f));
+                    Box("Track_gantry_post_" + g + (s < 0 ? "L" : "R"), lamps, foot + new Vector3(-0.3f, -ShoulderDrop, -0.3f), foot + new Vector3(0.3f, RoofHeight + 0.8f, 0.3f), materials.Metal);
+                }
+                var a = p - r * (half + 2.2f) + Up * RoofHeight;
+                var b = p + r * (half + 2.2f) + Up * RoofHeight;
+                Box("Track_gantry_" + g++, lamps, Vector3.Min(a, b) - new Vector3(0.4f, 0f, 0.4f), Vector3.Max(a, b) + new Vector3(0.4f, 0.8f, 0.4f), materials.Metal);
+            }
+            else
+            {
+                var foot = p + r * (prop.side * (half + RailGap + 1.5f));
+                Box("Lamps_post_" + l, lamps, foot + new Vector3(-0.12f, -ShoulderDrop, -0.12f), foot + new Vector3(0.12f, 7f, 0.12f), materials.Lamp);
+                Box("Lamps_head_" + l++, lamps, foot + new Vector3(-0.4f, 7f, -0.4f), foot + new Vector3(0.4f, 7.25f, 0.4f), materials.Lamp);
+            }
+        }
+    }
+}
