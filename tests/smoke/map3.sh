@@ -6,22 +6,13 @@ cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 
 fail() { echo "map3: failed: $*"; exit 1; }
 
-command -v xvfb-run >/dev/null || fail "xvfb-run is not installed"
+source tests/smoke/lib/windowed.sh
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 
 shot="$tmp/map3.png"
-rc=0
-LIBGL_ALWAYS_SOFTWARE=1 timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet run --no-build --project src/Quorvel.Desktop -- \
-    --scene Map3 --frames 120 --screenshot "$shot" --data-dir "$tmp/data" >"$tmp/window.log" 2>&1 || rc=$?
-if [ "$rc" -ne 0 ]; then
-    cat "$tmp/window.log"
-    [ "$rc" -eq 124 ] && fail "windowed run timed out after 180 s"
-    fail "windowed run exited with $rc"
-fi
-[ -s "$shot" ] || { cat "$tmp/window.log"; fail "no screenshot at $shot"; }
-python3 tests/smoke/png_check.py "$shot" || fail "screenshot check"
+# Building the map takes longer than an empty scene under software GL.
+SMOKE_TIMEOUT=180 run_windowed "$shot" "$tmp/window.log" --scene Map3 --frames 120 --data-dir "$tmp/data"
 grep -q "TrackManager: Loaded [0-9]* checkpoints by the name 'Node'." "$tmp/window.log" || { cat "$tmp/window.log"; fail "no checkpoints collected"; }
 grep -q "Spawner: car teleported to the start position." "$tmp/window.log" || { cat "$tmp/window.log"; fail "the car never reached the start"; }
-echo "map3: ok"
+echo "map3: passed"

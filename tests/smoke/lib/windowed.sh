@@ -8,11 +8,11 @@ run_windowed() {
     local shot="$1" log="$2"
     shift 2
     local rc=0
-    LIBGL_ALWAYS_SOFTWARE=1 timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" \
+    LIBGL_ALWAYS_SOFTWARE=1 timeout "${SMOKE_TIMEOUT:-120}" xvfb-run -a -s "-screen 0 1280x720x24" \
         dotnet run --no-build --project src/Quorvel.Desktop -- "$@" --screenshot "$shot" >"$log" 2>&1 || rc=$?
     if [ "$rc" -ne 0 ]; then
         grep -v "FONT: Character" "$log" || true
-        [ "$rc" -eq 124 ] && fail "windowed run timed out after 120 s"
+        [ "$rc" -eq 124 ] && fail "windowed run timed out after ${SMOKE_TIMEOUT:-120} s"
         fail "windowed run exited with $rc"
     fi
     [ -s "$shot" ] || { cat "$log"; fail "no screenshot at $shot"; }
