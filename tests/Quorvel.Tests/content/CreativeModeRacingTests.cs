@@ -9,11 +9,13 @@ namespace Quorvel.Tests.Content;
 
 public class CreativeModeRacingTests
 {
-    [Fact]
-    public void Creative_mode_has_the_colour_cars_a_spawner_ramps_and_no_track()
+    [Theory]
+    [InlineData("CreativeMode", "Block 1")]
+    [InlineData("CreativeMode2", "Gate 1")]
+    public void Creative_mode_has_the_colour_cars_a_spawner_ramps_and_no_track(string sceneName, string layoutPiece)
     {
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
-        SceneManager.LoadScene("CreativeMode");
+        SceneManager.LoadScene(sceneName);
         game.Step(5);
         var selector = EngineObject.FindFirstObjectByType<CarSelector>()!;
         Assert.Equal(5, selector.carList.Count);
@@ -23,5 +25,6 @@ public class CreativeModeRacingTests
         Assert.Null(EngineObject.FindFirstObjectByType<TrackManager>());
         var ramps = EngineObject.FindObjectsByType<MeshCollider>().Where(c => c.Name.Contains("ramp", StringComparison.OrdinalIgnoreCase)).ToArray();
         Assert.Equal(2, ramps.Length);
+        Assert.NotNull(SceneObject.Find(layoutPiece));
     }
 }

@@ -38,7 +38,7 @@ public static partial class BuildList
         {
             Action<Scene> build = name switch
             {
-                "CreativeMode" => CreativeModeScene.Build,
+                "CreativeMode" or "CreativeMode2" => CreativeModeScene.Build,
                 "SettingsControls" => SettingsControlsScene.Build,
                 _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,

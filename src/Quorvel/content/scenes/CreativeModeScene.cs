@@ -10,7 +10,10 @@ using Quorvel.Vehicle;
 
 namespace Quorvel.Content.Scenes;
 
-/// <summary>"CreativeMode": a flat ground with a few static blocks and a wall, and the player's car with its chase camera.</summary>
+/// <summary>
+/// "CreativeMode" and "CreativeMode2": a flat ground with static blocks, a wall and ramps in one of two layouts,
+/// and the player's cars with their chase camera.
+/// </summary>
 public static class CreativeModeScene
 {
     public const float GroundSize = 400f;
@@ -33,6 +36,17 @@ public static class CreativeModeScene
 
         float h = GroundSize / 2f;
         Static(scene, "Ground", new Vector3(-h, -1f, -h), new Vector3(h, 0f, h), new Color(0.36f, 0.38f, 0.35f, 1f));
+        if (scene.Name == "CreativeMode2") SecondLayout(scene);
+        else FirstLayout(scene);
+
+        new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
+        var start = new SceneObject("StartPoint", scene).Transform;
+        start.Position = CarPosition;
+        RaceCars.Place(scene, start);
+    }
+
+    static void FirstLayout(Scene scene)
+    {
         Static(scene, "Block 1", new Vector3(8f, 0f, 14f), new Vector3(11f, 1.5f, 17f), new Color(0.75f, 0.7f, 0.6f, 1f));
         Static(scene, "Block 2", new Vector3(-12f, 0f, 24f), new Vector3(-8f, 2.5f, 28f), new Color(0.6f, 0.65f, 0.75f, 1f));
         Static(scene, "Block 3", new Vector3(2f, 0f, 40f), new Vector3(6f, 1f, 46f), new Color(0.7f, 0.55f, 0.5f, 1f));
@@ -40,11 +54,22 @@ public static class CreativeModeScene
 
         Ramp(scene, "Ramp 1", new Vector3(-20f, 0f, 30f), 8f, 14f, 2.2f);
         Ramp(scene, "Ramp 2", new Vector3(25f, 0f, -30f), 10f, 20f, 3.5f);
+    }
 
-        new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
-        var start = new SceneObject("StartPoint", scene).Transform;
-        start.Position = CarPosition;
-        RaceCars.Place(scene, start);
+    // An open course: a row of gates to weave through, a long jump onto a landing, and a long wall.
+    static void SecondLayout(Scene scene)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            float z = 20f + i * 18f;
+            float x = i % 2 == 0 ? -6f : 6f;
+            Static(scene, "Gate " + (i + 1), new Vector3(x - 1f, 0f, z), new Vector3(x + 1f, 2f, z + 1f), new Color(0.8f, 0.35f, 0.25f, 1f));
+        }
+        Static(scene, "Landing", new Vector3(-40f, 0f, 150f), new Vector3(-20f, 1f, 175f), new Color(0.6f, 0.62f, 0.7f, 1f));
+        Static(scene, "Wall", new Vector3(40f, 0f, -60f), new Vector3(41f, 3f, 60f), new Color(0.55f, 0.55f, 0.55f, 1f));
+
+        Ramp(scene, "Ramp Jump", new Vector3(-30f, 0f, 120f), 10f, 24f, 4.5f);
+        Ramp(scene, "Ramp Kicker", new Vector3(20f, 0f, 20f), 6f, 8f, 1.2f);
     }
 
     /// <summary>A static wedge rising along +z from <paramref name="foot"/>, with a triangle-mesh collider.</summary>
