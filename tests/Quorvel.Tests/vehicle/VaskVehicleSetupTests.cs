@@ -109,9 +109,12 @@ public class VaskVehicleSetupTests
     public void Re_init_with_the_same_spec_keeps_the_ride_height(string name)
     {
         using var rig = DrivingRig.Start(Specs.Get(name));
+        // The aero table lands on a worker thread; wait for it on both sides so the run is repeatable.
+        rig.Seconds(3f);
         var targets = Targets(rig.Car);
         var heights = RideHeights(rig.Car);
         rig.Car.Init();
+        rig.Game.StepUntil(() => rig.Car.pendingAero == null, 120);
         rig.Seconds(3f);
 
         // The spring aims at the same static compression, so the car rides where it did...
