@@ -53,6 +53,7 @@ public sealed class RaceRig : IDisposable
         car.AddComponent<Rigidbody>().UseGravity = false;
         car.AddComponent<PlayerCheckpoint>();
         new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
+        new SceneObject("WrongWayIndicator", scene).SetActive(false);
         for (int i = 0; i < AiCount; i++)
         {
             var ai = new SceneObject("AI_" + (i + 1).ToString("00"), scene);
