@@ -56,6 +56,7 @@ public static class RaceMapScene
         RenderSettings.AmbientGroundColor = new Color(0.2f, 0.2f, 0.17f, 1f);
 
         new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
+        WrongWayOverlay.Build(scene);
         RaceCars.Place(scene, built.StartPoint);
     }
 }
