@@ -15,9 +15,9 @@ namespace Quorvel.Racing;
 public sealed partial class PlayerCheckpoint : Component
 {
 #if DEBUG
-    const bool DebugLogs = true;
+    static readonly bool DebugLogs = true;
 #else
-    const bool DebugLogs = false;
+    static readonly bool DebugLogs = false;
 #endif
     public const float RespawnHold = 3f;
 
