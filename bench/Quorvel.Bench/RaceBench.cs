@@ -67,34 +67,6 @@ public static class RaceBench
         for (int i = 0; i < 1000 && !RaceManager.isRaceStarted; i++) host.Step();
 
         var ais = EngineObject.FindObjectsByType<AICar>();
-        if (Environment.GetEnvironmentVariable("RACE_ALLOC_PROBE") == "1")
-        {
-            host.Step(300);
-            void Probe(string what)
-            {
-                long b0 = GC.GetAllocatedBytesForCurrentThread();
-                host.Step(500);
-                Console.WriteLine($"probe {what}: {(GC.GetAllocatedBytesForCurrentThread() - b0) / 500.0:F1} B/step");
-            }
-            using (var sampler = new AllocationSampler())
-            {
-                sampler.Recording = true;
-                host.Step(5000);
-                sampler.Recording = false;
-                foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value).Take(12)) Console.WriteLine($"  {kv.Value,5} × {kv.Key}");
-            }
-            Probe("all");
-            foreach (var type in new[] { typeof(RaceLeaderboard), typeof(WrongWayManager), typeof(RaceManager), typeof(PathAutopilot),
-                         typeof(PlayerCheckpoint), typeof(Quorvel.Core.MouseLook), typeof(TarvolenCarController), typeof(Quorvel.Core.MusicDirector), typeof(Quorvel.UI.SpeedometerHUD), typeof(Map3PlayerRecovery), typeof(CarNitro) })
-            {
-                var found = EngineObject.FindObjectsByType<Component>(true).Where(c => type.IsInstanceOfType(c)).ToArray();
-                foreach (var c in found) c.Enabled = false;
-                Probe("without " + type.Name + " (" + found.Length + ")");
-            }
-            var rest = EngineObject.FindObjectsByType<Component>(false).Where(c => c.Enabled && c is not Quorvel.Engine.Physics.Rigidbody && c is not Quorvel.Engine.Physics.Collider && c is not Transform).GroupBy(c => c.GetType().Name).Select(g => g.Key + "×" + g.Count());
-            Console.WriteLine("still enabled: " + string.Join(", ", rest));
-            return 0;
-        }
         var stepTicks = new List<long>(60000);
         long steadyBytes = 0;
         int steadySteps = 0;
