@@ -84,14 +84,19 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Runs until the window closes or the game quits, or for <paramref name="maxFrames"/> frames when above 0.</summary>
+    /// <remarks>A bounded run logs its wall-clock frame times at the end (the smoke runs read them).</remarks>
     public void Run(int maxFrames = 0, string? screenshotPath = null)
     {
+        var times = maxFrames > 0 ? new FrameTimes() : null;
         while (!IsClosed)
         {
             if (screenshotPath != null && maxFrames > 0 && FramesRun == maxFrames - 1) backend.RequestScreenshot(screenshotPath);
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             RunFrame();
+            times?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (maxFrames > 0 && FramesRun >= maxFrames) break;
         }
+        if (times != null && times.Count > 0) Log.Info("[Host] " + times.Summary());
     }
 
     void RunFrame()
