@@ -26,7 +26,7 @@ public static class CreativeCoins
 
     public static void Place(Scene scene)
     {
-        var markers = new SceneObject("Coin Nodes", scene);
+        var markers = new SceneObject("Coin Loop", scene);
         int index = 0;
         foreach (var point in Spread(Loop, Spacing))
         {
