@@ -15,8 +15,8 @@ public static class CoinTemplate
     public const string ResourcePath = "Coins";
     public const float Radius = 0.45f;
     public const float Thickness = 0.1f;
-    /// <summary>Reach of the pickup trigger, m; a little more than the coin so a car need not hit it dead on.</summary>
-    public const float TriggerRadius = 0.9f;
+    /// <summary>Reach of the pickup trigger, m: the coin itself, clear of the ground it floats over.</summary>
+    public const float TriggerRadius = 0.45f;
 
     [StartupRoutine(StartupWave.SubsystemRegistration)]
     public static void Register() => Resources.Generated.Register(ResourcePath, () =>
