@@ -106,6 +106,22 @@ public class PickupTests
         Assert.Equal(1, spawner.collectedCoins);
     }
 
+    [Fact]
+    public void Quitting_counts_no_coins()
+    {
+        var game = Start(scene =>
+        {
+            Ground(scene);
+            for (int i = 0; i < 3; i++) Node(scene, "Node" + i, new Vector3(i * 5f, 1f, 0f));
+            new SceneObject("Coins Spawn", scene).AddComponent<CoinsSpawn>();
+        });
+        game.Step(2);
+        var spawner = Spawner();
+        Assert.Equal(3, spawner.totalCoins);
+        game.Dispose();
+        Assert.Equal(0, spawner.collectedCoins);
+    }
+
     [Theory]
     [InlineData("Player", false, 1f)]
     [InlineData("Untagged", true, 1f)] // untagged collider on a car with a checkpoint tracker
