@@ -42,6 +42,9 @@ public sealed partial class ChasePursuer : Component
     public bool Reversing => EngineTime.FixedTime < reverseUntil;
     public float ReverseSteer => reverseSteer;
 
+    /// <summary>What the last driving step decided: the point steered at, the obstacle distance ahead and the target speed.</summary>
+    public (Vector3 aim, float obstacle, float targetSpeed) LastDrive { get; private set; }
+
     /// <summary>The last contact was with the player's body, at most 0.23 s ago.</summary>
     public bool TouchingPlayer =>
         chase != null && chase.Player != null && contactBody == chase.Player && EngineTime.FixedTime - contactAt <= 0.23f;
@@ -144,6 +147,7 @@ public sealed partial class ChasePursuer : Component
         float o = NearbyObstacle(position, probe, range, ref steer);
         if (o < range) u = MathF.Min(u, MathF.Sqrt(2f * mbd * MathF.Max(o - 2f, 0f)));
 
+        LastDrive = (aim, o, u);
         bool blocked = l.Z < 1f || o < 5.5f || now - lastHit < 1.7f;
         stalledTime = StallStep(stalledTime, EngineTime.DeltaTime, blocked, v < 1.4f, l.Z > 0f && TouchingPlayer, IsRearCar);
         if (stalledTime > 0.65f)

@@ -39,6 +39,11 @@ public sealed partial class PauseMenu : Component
             restartButton.OnClick.RemoveAllListeners();
             restartButton.OnClick.AddListener(RestartScene);
         }
+        if (quitButton != null)
+        {
+            quitButton.OnClick.RemoveAllListeners();
+            quitButton.OnClick.AddListener(OnQuitClicked);
+        }
     }
 
     /// <summary>Freezes the game behind the menu with no way to resume; only restart (or quit) ends it.</summary>
@@ -61,6 +66,17 @@ public sealed partial class PauseMenu : Component
         Cursor.LockState = CursorLockMode.Locked;
         Cursor.Visible = false;
         VaskLoadingScreen.LoadScene(SceneManager.GetActiveScene().Name);
+    }
+
+    /// <summary>Unfreezes, saves and goes back to the lobby.</summary>
+    public void OnQuitClicked()
+    {
+        IsGamePaused = false;
+        EngineTime.TimeScale = 1f;
+        Cursor.LockState = CursorLockMode.None;
+        Cursor.Visible = true;
+        SaveSystem.SaveData();
+        VaskLoadingScreen.LoadScene("Lobby");
     }
 
     static void RefreshCursor()
