@@ -36,21 +36,34 @@ public class ChaseMapSceneTests(ITestOutputHelper output)
         body.Velocity = Vector3.Zero;
         Physics.SyncTransforms();
         backend.Input.Press(KeyCode.W);
+        game.Step(50);
+        Assert.Equal("PURSUIT IN", mode.HudCaption!.Text);
+        Assert.Equal("2", mode.HudTime!.Text);
+        Assert.Equal("6 PURSUERS", mode.HudInfo!.Text);
+        Assert.All(mode.pursuers, p => Assert.True(p.Body!.Velocity.Length() < 0.5f, p.role + " moves before the pursuit"));
 
         float pinnedOnce = 0f;
+        bool sawPin = false;
         int frames = 0;
         while (!mode.Caught && !mode.Escaped && mode.State.Elapsed < 90f && frames < 50 * 100)
         {
             game.Step();
             frames++;
             pinnedOnce = MathF.Max(pinnedOnce, mode.State.PinTime);
+            if (mode.State.PinTime > 1f && !mode.Caught)
+            {
+                Assert.True(mode.PinPanel!.SceneObject.ActiveSelf);
+                Assert.Matches(@"^PINNED   [0-7]\.[0-9]s TO ESCAPE$", mode.PinText!.Text);
+                sawPin = true;
+            }
             if (frames % 250 == 0)
-                output.WriteLine($"t={mode.State.Elapsed:0.0} pin={mode.State.PinTime:0.00} player={body.Position} " +
+                output.WriteLine($"{mode.HudCaption.Text} {mode.HudTime.Text} t={mode.State.Elapsed:0.0} pin={mode.State.PinTime:0.00} player={body.Position} " +
                     string.Join(" ", mode.pursuers.Select(p => $"{p.role}:{Vector3.Distance(p.Body!.Position, body.Position):0}{(p.TouchingPlayer ? "T" : "")}")));
         }
         output.WriteLine($"{watch.Elapsed.TotalSeconds:0.0} s wall clock, {frames} frames, elapsed {mode.State.Elapsed:0.0}");
         Assert.True(mode.Caught, $"not caught after {mode.State.Elapsed:0.0} s of pursuit");
         Assert.True(mode.State.Elapsed <= 90f);
+        Assert.True(sawPin);
         Assert.True(PauseMenu.IsGamePaused);
         Assert.Equal(0f, Quorvel.Engine.Time.Time.TimeScale);
         var menu = mode.pauseMenu!;
