@@ -14,7 +14,7 @@ public sealed class CitySpec
     /// <summary>The drivable area inside the perimeter walls: x within ±halfX, z within ±halfZ.</summary>
     public float halfX = 634f;
     public float halfZ = 456f;
-    public float wallThickness = 4f;
+    public float wallThickness = 12f;
     public float wallHeight = 6f;
     /// <summary>A building stands back this far from its street edge, m.</summary>
     public float setback;
