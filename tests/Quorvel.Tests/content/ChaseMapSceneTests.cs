@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quorvel.Content.Scenes;
+using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Maths;
@@ -78,5 +79,16 @@ public class ChaseMapSceneTests(ITestOutputHelper output)
         var frozen = body.Position;
         game.Step(30);
         Assert.Equal(frozen, body.Position);
+
+        // Retry reloads the chase from the start.
+        menu.restartButton.OnClick.Invoke();
+        Assert.False(PauseMenu.IsGamePaused);
+        Assert.Equal(1f, Quorvel.Engine.Time.Time.TimeScale);
+        Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
+        Assert.False(Cursor.Visible);
+        ChaseMode? again = null;
+        game.StepUntil(() => (again = EngineObject.FindFirstObjectByType<ChaseMode>()) != null && again != mode && !VaskLoadingScreen.IsLoading, 60);
+        Assert.False(again!.Caught);
+        Assert.Equal(0f, again.State.Elapsed);
     }
 }
