@@ -32,6 +32,11 @@ public sealed partial class ChaseMode : Component
     readonly ChaseState state = new();
     readonly ChaseForecast forecast = new();
     ChaseBoxIn.Pursuer[] around = [];
+    // Made once so the physics step allocates nothing.
+    Func<Vector3, Vector3, bool>? forecastClear;
+    Func<Vector3, Vector3, float, bool>? wayClear;
+    Func<bool>? boxedIn;
+    Vector3 facing;
 
     /// <summary>The player car's rigid body.</summary>
     public Rigidbody? Player { get; private set; }
@@ -58,7 +63,10 @@ public sealed partial class ChaseMode : Component
         Player = player.GetComponent<Rigidbody>();
         forecast.Heading = ChaseForecast.FlatUnit(player.Transform.Forward);
         Physics.SyncTransforms();
-        Navigation = new ChaseNavigation();
+        var nav = Navigation = new ChaseNavigation();
+        forecastClear = (a, b) => nav.Clear(a, b, ChaseForecast.StepRadius);
+        wayClear = nav.Clear;
+        boxedIn = () => IsBoxedIn(facing);
         PursuitStarts = EngineTime.FixedTime + StartDelay;
     }
 
@@ -77,12 +85,11 @@ public sealed partial class ChaseMode : Component
         float dt = EngineTime.DeltaTime;
         var v = Player.Velocity;
         var flat = new Vector3(v.X, 0f, v.Z);
-        var nose = ChaseForecast.FlatUnit(player!.Transform.Forward);
+        facing = ChaseForecast.FlatUnit(player!.Transform.Forward);
         float now = EngineTime.FixedTime;
-        var nav = Navigation;
-        forecast.Step(flat, nose, Player.Position, now, dt, (a, b) => nav.Clear(a, b, ChaseForecast.StepRadius));
+        forecast.Step(flat, facing, Player.Position, now, dt, forecastClear!);
         if (now < PursuitStarts) return;
-        if (state.Step(dt, flat.LengthSquared(), Player.Position, () => IsBoxedIn(nose))) ShowEndScreen();
+        if (state.Step(dt, flat.LengthSquared(), Player.Position, boxedIn!)) ShowEndScreen();
     }
 
     /// <summary>Whether the player, facing that horizontal direction, is boxed in by the pursuers.</summary>
@@ -96,8 +103,7 @@ public sealed partial class ChaseMode : Component
             if (p == null || p.Body == null) continue;
             around[n++] = new ChaseBoxIn.Pursuer(p.Body.Position, p.TouchingPlayer);
         }
-        var nav = Navigation;
-        return ChaseBoxIn.IsBoxedIn(around.AsSpan(0, n), Player.Position, facing, player!.ThrottleInput, nav.Clear);
+        return ChaseBoxIn.IsBoxedIn(around.AsSpan(0, n), Player.Position, facing, player!.ThrottleInput, wayClear!);
     }
 
     void ShowEndScreen()
