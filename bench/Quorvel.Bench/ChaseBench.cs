@@ -49,7 +49,8 @@ public static class ChaseBench
     static void Grid()
     {
         Physics.SyncTransforms();
-        new ChaseNavigation(); // warm up
+        var warm = new ChaseNavigation();
+        Console.WriteLine($"{"open cells:",-34}{warm.OpenCount,8} of {ChaseNavigation.CellCount} ({100.0 * warm.OpenCount / ChaseNavigation.CellCount:F1} %)");
         var times = new List<double>();
         for (int i = 0; i < 5; i++)
         {
