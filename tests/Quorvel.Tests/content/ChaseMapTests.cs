@@ -130,8 +130,12 @@ public class ChaseMapTests(ChaseMap map) : IClassFixture<ChaseMap>
         Assert.All(mode.pursuers, p =>
         {
             Assert.Same(mode, p.chase);
-            Assert.NotNull(p.GetComponent<VaskVehicle>());
+            var car = p.GetComponent<VaskVehicle>()!;
             Assert.NotNull(p.Body);
+            bool rear = p.IsRearCar;
+            Assert.Equal((1.2f, 1.12f, rear ? 1.95f : 1.72f, rear ? 1.62f : 1.52f, 0.78f),
+                (car.gripScale, car.brakeGripScale, car.powerScale, car.governorScale, car.dragScale));
+            Assert.Equal(car.spec!.governorKmh * car.governorScale / 3.6f, p.MaxSpeed, 3);
         });
         Assert.NotNull(mode.pauseMenu!.restartButton);
         Assert.NotNull(mode.pauseTitle);
@@ -140,5 +144,11 @@ public class ChaseMapTests(ChaseMap map) : IClassFixture<ChaseMap>
         Assert.Equal(mode.Transform, mode.Hud!.Transform.Parent);
         Assert.Equal(40, mode.Hud.SortingOrder);
         Assert.True(SpeedometerHUD.IsReadyFor(mode.SceneObject.Scene));
+        Assert.Null(SpeedometerHUD.Attach(mode.player)); // one per scene
+        Assert.Null(SpeedometerHUD.Attach(null));
+        var speedometer = Assert.Single(EngineObject.FindObjectsByType<SpeedometerHUD>());
+        Assert.Equal(SpeedometerHUD.ObjectName, speedometer.SceneObject.Name);
+        Assert.Same(mode.player, speedometer.controller);
+        Assert.Equal("0 km/h", speedometer.Readout);
     }
 }

@@ -85,6 +85,24 @@ public class ChaseNavigationTests
     }
 
     [Fact]
+    public void Nearest_rounds_halves_to_even_before_scanning_three_cells_round()
+    {
+        // Columns 0…5 are closed by posts at their points; column 6 is open.
+        var world = new FakeChaseWorld();
+        for (int column = 0; column <= 5; column++)
+            for (int row = 6; row <= 15; row++)
+            {
+                var p = ChaseNavigation.Point(row * 81 + column);
+                world.Solid(p.X - 0.1f, p.Z - 0.1f, p.X + 0.1f, p.Z + 0.1f);
+            }
+        var nav = new ChaseNavigation(world);
+        // Column 2.5 and row 10.5 round to 2 and 10: the scan ends at column 5.
+        Assert.Equal(-1, nav.Nearest(new Vector3(-600f, 0f, -296f)));
+        // Column 3.5 rounds to 4 and the scan reaches column 6; of two equally near cells the earlier row wins.
+        Assert.Equal(new Vector3(-544f, 0f, -304f), ChaseNavigation.Point(nav.Nearest(new Vector3(-584f, 0f, -296f))));
+    }
+
+    [Fact]
     public void Around_a_wall_the_route_takes_the_first_met_of_two_equal_detours_with_diagonal_steps()
     {
         // Cells (32, −16), (32, 0) and (32, 16) are closed; the ways round the north and south cost the same.
