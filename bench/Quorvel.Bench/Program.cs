@@ -12,6 +12,7 @@ public static class Program
         ["music"] = MusicBench.Run,
         ["touch"] = TouchPadBench.Run,
         ["race"] = RaceBench.Run,
+        ["chase"] = ChaseBench.Run,
     };
 
     public static int Main(string[] args)

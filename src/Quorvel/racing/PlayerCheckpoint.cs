@@ -14,6 +14,7 @@ namespace Quorvel.Racing;
 /// </summary>
 public sealed partial class PlayerCheckpoint : Component
 {
+    // Gate logs only in debug builds; a field, not a constant, so release builds keep both branches compiling.
 #if DEBUG
     static readonly bool DebugLogs = true;
 #else
