@@ -37,19 +37,28 @@ public class HeadlessRaceTests(ITestOutputHelper output)
         output.WriteLine("field: player + " + ais.Length + " AI");
 
         // The countdown, with nobody moving before "GO!".
-        // (the first half second lets the spawner place the car and the suspensions settle)
+        // Positions are taken once the countdown reads "2", when the spawner has placed every car and the suspensions
+        // have settled; from then until "GO!" no car may move.
         var seen = new List<string>();
-        game.Step(25);
-        var start = body.Position;
-        var aiStarts = ais.Select(a => a.Transform.Position).ToArray();
+        System.Numerics.Vector3 start = default;
+        System.Numerics.Vector3[] aiStarts = [];
         static float Flat(System.Numerics.Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
         for (int i = 0; i < 1000 && !RaceManager.isRaceStarted; i++)
         {
             game.Step();
             var text = manager.countdownText;
-            if (text != null && text.SceneObject.ActiveInHierarchy && (seen.Count == 0 || seen[^1] != text.Text)) seen.Add(text.Text);
-            Assert.InRange(Flat(body.Position - start), 0f, 0.3f);
-            for (int a = 0; a < ais.Length; a++) Assert.InRange(Flat(ais[a].Transform.Position - aiStarts[a]), 0f, 0.3f);
+            if (text != null && text.SceneObject.ActiveInHierarchy && (seen.Count == 0 || seen[^1] != text.Text))
+            {
+                seen.Add(text.Text);
+                if (text.Text == "2")
+                {
+                    start = body.Position;
+                    aiStarts = ais.Select(a => a.Transform.Position).ToArray();
+                }
+            }
+            if (aiStarts.Length != ais.Length || RaceManager.isRaceStarted) continue;
+            Assert.InRange(Flat(body.Position - start), 0f, 0.2f);
+            for (int a = 0; a < ais.Length; a++) Assert.InRange(Flat(ais[a].Transform.Position - aiStarts[a]), 0f, 0.2f);
         }
         Assert.Equal(["3", "2", "1", "GO!"], seen);
         Assert.Equal(1, manager.totalLaps);
