@@ -81,6 +81,7 @@ public class RaceFinishDriverTests
         var driver = rig.Controller.AddComponent<RaceFinishDriver>();
         driver.Begin();
         Assert.False(rig.Controller.Enabled);
+        Assert.False(rig.Nitro.Enabled);
         Assert.False(driver.closedRoute);
         Assert.Equal(12, driver.route.Count);
         Assert.Equal(14f, driver.targetSpeed);

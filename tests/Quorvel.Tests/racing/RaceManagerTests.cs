@@ -94,6 +94,20 @@ public class RaceManagerTests
         Assert.Equal("LAP: 1/3 | POS: 2/4", rig.Manager.statsText!.Text);
     }
 
+    [Fact]
+    public void A_sprint_set_to_three_laps_finishes_after_one_pass()
+    {
+        using var rig = new RaceRig(aiCount: 3, pointToPoint: true).Enter();
+        Assert.Equal(1, rig.Manager.totalLaps);
+        rig.RunCountdown();
+        Assert.Equal("SPRINT | POS: 1/4", rig.Manager.statsText!.Text);
+        rig.Player.currentLap = 2;
+        RaceRig.Place(rig.Player, 0.5f);
+        rig.Game.Step();
+        Assert.True(rig.Manager.raceEnded);
+        Assert.Equal(1, RaceManager.FinishedPosition);
+    }
+
     static void FinishFourthOfSix(RaceRig rig)
     {
         rig.RunCountdown();
