@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI.Text;
@@ -51,7 +52,8 @@ public sealed partial class RaceLeaderboard
                 remote.RemoteLastNodeIndex, remote.Transform.Position, VaskMultiplayer.GetPing(id), isPlayer: false, isRemote: true, total, now);
         }
 
-        entries.Sort(RaceStandings.Order);
+        // Sorting the span with a cached comparison allocates nothing (a comparer would be wrapped anew each time).
+        CollectionsMarshal.AsSpan(entries).Sort(RaceStandings.Compare);
         int playerIndex = entries.FindIndex(static e => e.isPlayer);
         for (int r = 0; r < rows.Count; r++)
         {

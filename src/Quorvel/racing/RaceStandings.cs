@@ -32,13 +32,16 @@ public static class RaceStandings
     public static double FinisherScore(double finishTime) => FinishBase - finishTime;
 
     /// <summary>Highest score first; equal scores put the player first and then go by key, so rows never swap.</summary>
-    public static readonly IComparer<LeaderboardEntry> Order = Comparer<LeaderboardEntry>.Create(static (a, b) =>
+    public static readonly Comparison<LeaderboardEntry> Compare = static (a, b) =>
     {
         int c = b.score.CompareTo(a.score);
         if (c != 0) return c;
         if (a.isPlayer != b.isPlayer) return a.isPlayer ? -1 : 1;
         return string.CompareOrdinal(a.key, b.key);
-    });
+    };
+
+    /// <summary><see cref="Compare"/> as a comparer.</summary>
+    public static readonly IComparer<LeaderboardEntry> Order = Comparer<LeaderboardEntry>.Create(Compare);
 
     /// <summary>
     /// The entry index row <paramref name="row"/> shows, or −1 for a hidden row. The last visible row shows the player
