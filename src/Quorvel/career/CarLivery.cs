@@ -1,5 +1,4 @@
 using Quorvel.Engine.Maths;
-using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Career;
@@ -24,22 +23,9 @@ public static class CarLivery
         return new Livery(paint, accent, number, r.Next(0, 8), r.Next(0, 8), r.Next(1, 100), r.Next(2) == 0);
     }
 
-    /// <summary>Paints the livery colour on the model part named <paramref name="bodyName"/>.</summary>
-    public static void Apply(SceneObject? car, SceneObject? model, string bodyName, Livery livery)
-    {
-        if (model == null) return;
-        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            if (renderer.SceneObject.Name != bodyName) continue;
-            var slots = renderer.SharedMaterials;
-            for (int i = 0; i < slots.Length; i++)
-            {
-                var m = slots[i];
-                if (m == null || !m.Name.Contains("paint", StringComparison.OrdinalIgnoreCase)) continue;
-                if (!m.Name.EndsWith("(car)", StringComparison.Ordinal)) slots[i] = m = new Material(m) { Name = m.Name + " (car)" };
-                m.SetColor(MaterialProperties.BaseColor, new Color(livery.paint.r, livery.paint.g, livery.paint.b, 1f));
-            }
-            renderer.SharedMaterials = slots;
-        }
-    }
+    /// <summary>
+    /// Paints the livery on the model part named <paramref name="bodyName"/>. Stripes, numbers and sponsors come with
+    /// the livery painter; until then the part keeps the paint the mounter gave it (the livery colour off the chase map).
+    /// </summary>
+    public static void Apply(SceneObject? car, SceneObject? model, string bodyName, Livery livery) { }
 }

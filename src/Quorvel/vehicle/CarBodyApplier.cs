@@ -27,6 +27,9 @@ public sealed partial class CarBodyApplier : Component
     int pending;
     readonly Dictionary<SceneObject, float> firstSeen = new();
 
+    /// <summary>When a scan first saw each car (real seconds).</summary>
+    internal IReadOnlyDictionary<SceneObject, float> FirstSeen => firstSeen;
+
     /// <summary>An applier exists, has scanned, and its last scan left no car waiting.</summary>
     public static bool Settled => current != null && current.scanned && current.pending == 0;
 
