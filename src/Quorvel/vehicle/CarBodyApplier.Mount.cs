@@ -88,17 +88,22 @@ public sealed partial class CarBodyApplier
         model.Transform.LocalPosition = Vector3.Zero;
         float wheelHeight = carT.InverseTransformPoint(wheel.Transform.Position).Y;
 
-        var box = new Bounds(model.Transform.Position, Vector3.Zero);
+        // The box is taken in the car's frame, so a car that pitches or rolls while it settles seats its body the same.
+        float bottom = carT.InverseTransformPoint(model.Transform.Position).Y;
+        var worldToCar = carT.WorldToLocalMatrix;
         foreach (var renderer in model.GetComponentsInChildren<Renderer>())
-            if (renderer.IsActiveAndEnabled) box.Encapsulate(renderer.Bounds);
-
-        float bottom = float.MaxValue;
-        var min = box.Min;
-        var max = box.Max;
-        for (int i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            bottom = MathF.Min(bottom, carT.InverseTransformPoint(corner).Y);
+            if (!renderer.IsActiveAndEnabled) continue;
+            var mesh = (renderer as MeshRenderer)?.GetComponent<MeshFilter>()?.SharedMesh;
+            var box = mesh != null ? mesh.Bounds : renderer.Bounds;
+            var toCar = mesh != null ? renderer.Transform.LocalToWorldMatrix * worldToCar : worldToCar;
+            var min = box.Min;
+            var max = box.Max;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                bottom = MathF.Min(bottom, Vector3.Transform(corner, toCar).Y);
+            }
         }
         model.Transform.LocalPosition = new Vector3(0f, wheelHeight - 0.5f * wheel.SuspensionDistance - wheel.Radius - bottom, 0f);
     }

@@ -59,7 +59,7 @@ public class NpcCarAppearanceTests
         game.Step();
         Assert.InRange(look.ColorIndex, 0, NpcPaints.Colours.Length - 1);
         Assert.Same(bodies[0].SharedMaterials[0], bodies[1].SharedMaterials[0]);
-        Assert.Equal(NpcPaints.Colours[look.ColorIndex].name, bodies[0].SharedMaterials[0]!.Name);
+        Assert.Same(Resources.LoadAll<Material>(NpcCarAppearance.PaintFolder)[look.ColorIndex], bodies[0].SharedMaterials[0]);
         Assert.All(bodies, r => Assert.Same(second, r.SharedMaterials[1]));
         var wraps = bodies.Select(r => r.SceneObject.GetComponent<CarWrapVisual>()?.WrapIndex ?? -1).ToArray();
         Assert.All(wraps, w => Assert.Equal(look.WrapIndex, w));
