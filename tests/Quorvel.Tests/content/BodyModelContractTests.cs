@@ -268,4 +268,35 @@ public class BodyModelContractTests
         Assert.Same(table, vehicle.Aero);
         Assert.True(table.fromMesh);
     }
+
+    [Fact]
+    public void A_plain_body_solve_still_running_at_mount_does_not_leave_its_table_on_the_car()
+    {
+        using var game = TestGame.Start();
+        EngineObject.DestroyImmediate(CarBodyApplier.current!.SceneObject);
+        FlatTestGround.Build();
+        var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
+        var controller = PlayerCarFactory.Build("Player", new Vector3(0f, 0.05f, 0f), Quaternion.Identity, camera);
+        var car = controller.SceneObject;
+        car.AddComponent<PlayerCheckpoint>();
+        VehicleAero.SolveGate.Wait();
+        try
+        {
+            game.StepUntil(() => controller.Vehicle is { Initialized: true }, 10);
+            Assert.NotNull(controller.Vehicle!.pendingAero);
+            CarBodyApplier.Mount(car, car.GetComponentsInChildren<Quorvel.Engine.Wheels.WheelCollider>(true), ClassicCarFactory.ClassicPaint);
+        }
+        finally
+        {
+            VehicleAero.SolveGate.Release();
+        }
+        var vehicle = controller.Vehicle!;
+        var shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "AeroCache"), "*.json")
+            .Select(f => JsonRecords.FromJson<VehicleAero.Stored>(File.ReadAllText(f))!)
+            .Single(s => s.key.Contains("|ADM_Body#"));
+        game.StepUntil(() => vehicle.pendingAero == null && vehicle.queuedAeroVariant == null, 60);
+        game.Step(2);
+        Assert.True(VehicleAero.TryLoad(shipped.key, out var table, mainThread: true));
+        Assert.Same(table, vehicle.Aero);
+    }
 }
