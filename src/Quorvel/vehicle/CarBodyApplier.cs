@@ -1,8 +1,5 @@
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
-using Quorvel.Engine.UI.Text;
-using Quorvel.Engine.Rendering;
-using Quorvel.Career;
 using Quorvel.Racing;
 
 namespace Quorvel.Vehicle;

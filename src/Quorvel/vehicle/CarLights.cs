@@ -48,7 +48,6 @@ public sealed partial class CarLights : Component
         if (tail != null) tailMats.AddRange(OwnCopies(tail));
         foreach (var r in brakeRenderers) brakeMats.AddRange(OwnCopies(r));
 
-        var carPos = Transform.Position;
         if (head != null)
         {
             foreach (var (centre, side) in LampCentres(head))

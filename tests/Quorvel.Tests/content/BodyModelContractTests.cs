@@ -61,8 +61,7 @@ public class BodyModelContractTests
         var all = model.GetComponentsInChildren<Transform>(true).Select(t => t.Name).ToList();
         foreach (var name in names) Assert.True(all.Count(n => n == name) == 1, name + " appears " + all.Count(n => n == name) + " times");
 
-        var pivot = BlmCockpit.Blm with { }; // setups are values
-        Assert.NotNull(SceneSearch.FindInDescendants(model.Transform, p + "SteeringPivot")!.Parent is { } axis && axis.Name == p + "SteeringAxis" ? axis : null);
+        Assert.Equal(p + "SteeringAxis", SceneSearch.FindInDescendants(model.Transform, p + "SteeringPivot")!.Parent!.Name);
         foreach (var gauge in new[] { "Speedometer", "Tachometer" })
         {
             var needle = SceneSearch.FindInDescendants(model.Transform, p + gauge + "NeedlePivot")!;
@@ -258,7 +257,8 @@ public class BodyModelContractTests
         var shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "AeroCache"), "*.json")
             .Select(f => JsonRecords.FromJson<VehicleAero.Stored>(File.ReadAllText(f))!)
             .Single(s => s.key.Contains("|" + P(body) + "Body#"));
-        Assert.True(VehicleAero.FileName(shipped.key) + ".json" is var name && File.Exists(Path.Combine(AppContext.BaseDirectory, "Resources", "AeroCache", name)));
+        // Shipped under the name the cache looks it up by.
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Resources", "AeroCache", VehicleAero.FileName(shipped.key) + ".json")));
 
         CarBodyApplier.Mount(car, car.GetComponentsInChildren<Quorvel.Engine.Wheels.WheelCollider>(true), ClassicCarFactory.ClassicPaint);
         Assert.Equal(body, car.GetComponent<CarBodyMounted>()!.body);

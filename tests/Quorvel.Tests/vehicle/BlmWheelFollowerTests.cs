@@ -107,6 +107,6 @@ public class BlmWheelFollowerTests
         Assert.True(MathF.Abs(steer) > 5f);
         var relative = Quaternion.Inverse(car.Transform.Rotation) * pose.Rotation;
         Assert.Equal(steer, Rotations.ToEuler(relative).Y is var y && y > 180f ? y - 360f : y, 1);
-        Assert.Equal(Quaternion.Dot(Rotations.AngleAxis(spin, Vector3.UnitX), spinner.LocalRotation), 1f, 3);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(Rotations.AngleAxis(spin, Vector3.UnitX), spinner.LocalRotation)), 3);
     }
 }
