@@ -55,6 +55,29 @@ public class CarBodyMountTests
     }
 
     [Fact]
+    public void Every_scene_gets_one_applier_of_its_own()
+    {
+        using var game = TestGame.Start(o => o.RegisterBuildList = () =>
+        {
+            SceneRegistry.Register("First", _ => { });
+            SceneRegistry.Register("Second", _ => { });
+        });
+        var first = CarBodyApplier.current!;
+        Assert.Equal("Car Body Applier", first.SceneObject.Name);
+        CarBody.Bootstrap();
+        CarBody.Bootstrap();
+        Assert.Single(EngineObject.FindObjectsByType<CarBodyApplier>(true));
+
+        SceneManager.LoadScene("Second");
+        game.Step(3);
+        var appliers = EngineObject.FindObjectsByType<CarBodyApplier>(true);
+        var second = Assert.Single(appliers);
+        Assert.NotSame(first, second);
+        Assert.Same(second, CarBodyApplier.current);
+        Assert.Equal("Second", second.SceneObject.Scene.Name);
+    }
+
+    [Fact]
     public void A_car_without_four_wheels_or_a_Body_is_marked_and_left_alone()
     {
         using var game = StartIn("Test");
