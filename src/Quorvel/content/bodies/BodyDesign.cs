@@ -28,6 +28,8 @@ public sealed record BodyDesign
     public required float RearGlassBaseZ { get; init; }
     /// <summary>A twin (kidney) upper grille instead of one wide one.</summary>
     public bool TwinGrille { get; init; }
+    /// <summary>Black wheel-arch flares and roof rails, as an SUV wears them.</summary>
+    public bool Suv { get; init; }
 
     public string Prefix => CarBody.CockpitFor(Model).prefix;
     public float Front => Dimensions.Z / 2f;
@@ -35,8 +37,11 @@ public sealed record BodyDesign
     public float Roof => Dimensions.Y;
     public float HalfWidth => Dimensions.X / 2f;
 
+    /// <summary>Highest point of the deformable parts: the roof, or the top of the roof rails.</summary>
+    public float Top => Roof + (Suv ? 0.06f : 0f);
+
     /// <summary>Where the damage code splits bumpers from the grille: 44 % up the deformable height.</summary>
-    public float BumperTop => UnderY + 0.44f * (Roof - UnderY);
+    public float BumperTop => UnderY + 0.44f * (Top - UnderY);
 
     public static readonly BodyDesign Adium = new()
     {
@@ -44,6 +49,7 @@ public sealed record BodyDesign
         Dimensions = VehicleSpec.AdiumRsSuv.dimensions,
         UnderY = 0.2f, SillY = 0.32f, NoseY = 1.02f, BeltY = 1.08f, TailY = 1.05f,
         WindshieldBaseZ = 1.15f, WindshieldTopZ = 0.35f, RoofRearZ = -1.75f, RearGlassBaseZ = -2.2f,
+        Suv = true,
     };
 
     public static readonly BodyDesign Blm = new()
@@ -61,6 +67,7 @@ public sealed record BodyDesign
         Dimensions = VehicleSpec.Mercedon.dimensions,
         UnderY = 0.22f, SillY = 0.34f, NoseY = 1.08f, BeltY = 1.14f, TailY = 1.1f,
         WindshieldBaseZ = 1.2f, WindshieldTopZ = 0.4f, RoofRearZ = -1.9f, RearGlassBaseZ = -2.35f,
+        Suv = true,
     };
 
     public static readonly IReadOnlyList<BodyDesign> All = [Adium, Blm, Mercedon];

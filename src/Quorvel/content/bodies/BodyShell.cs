@@ -152,7 +152,39 @@ internal static class BodyShell
             var (tx, ty) = TaillightSpot(d, s);
             m.Box(new(tx - 0.19f, ty - 0.065f, d.Rear - 0.005f), new(tx + 0.19f, ty + 0.065f, d.Rear + 0.02f), 2);
         }
+        if (d.Suv) SuvTrim(d, m);
         return m;
+    }
+
+    /// <summary>Flares round the wheel arches and rails along the roof.</summary>
+    static void SuvTrim(BodyDesign d, PartMesh m)
+    {
+        const int segments = 9;
+        float r = ArchRadius + 0.035f;
+        foreach (var wz in new[] { Chassis.Wheelbase / 2f, -Chassis.Wheelbase / 2f })
+        {
+            for (int k = 0; k < segments; k++)
+            {
+                float a0 = MathF.PI * (0.06f + 0.88f * k / segments), a1 = MathF.PI * (0.06f + 0.88f * (k + 1) / segments);
+                var p0 = new Vector2(wz + r * MathF.Cos(a0), Chassis.WheelRadius + r * MathF.Sin(a0));
+                var p1 = new Vector2(wz + r * MathF.Cos(a1), Chassis.WheelRadius + r * MathF.Sin(a1));
+                var mid = (p0 + p1) / 2f;
+                var along = Vector2.Normalize(p1 - p0);
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    float x = s * (HalfWidthAt(d, mid.X) + 0.012f);
+                    m.Block(new Vector3(x, mid.Y, mid.X), new Vector3(0f, along.Y, along.X), new Vector3(0f, along.X, -along.Y), Vector3.UnitX,
+                        new Vector3(Vector2.Distance(p0, p1) / 2f + 0.01f, 0.04f, 0.014f));
+                }
+            }
+        }
+        float rail = d.HalfWidth * 0.72f - 0.1f, y = d.Roof;
+        foreach (var s in new[] { -1f, 1f })
+        {
+            m.Box(new(s * rail - 0.02f, y + 0.035f, d.RoofRearZ + 0.1f), new(s * rail + 0.02f, y + 0.06f, d.WindshieldTopZ - 0.15f));
+            foreach (var z in new[] { d.RoofRearZ + 0.15f, (d.RoofRearZ + d.WindshieldTopZ) / 2f, d.WindshieldTopZ - 0.2f })
+                m.Box(new(s * rail - 0.015f, y, z - 0.03f), new(s * rail + 0.015f, y + 0.035f, z + 0.03f));
+        }
     }
 
     public static (float x, float y) HeadlightSpot(BodyDesign d, float side) =>
