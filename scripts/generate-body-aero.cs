@@ -18,6 +18,9 @@ var repo = Path.GetFullPath(Path.Combine(AppContext.GetData("EntryPointFileDirec
 var output = Path.Combine(repo, "src", "Quorvel", "Resources", "AeroCache");
 var data = Path.Combine(Path.GetTempPath(), "quorvel-body-aero", Guid.NewGuid().ToString("N"));
 Log.ConsoleOutput = false;
+// Tables shipped with an earlier build would answer at once and nothing would be solved: start without them.
+var copied = Path.Combine(AppContext.BaseDirectory, "Resources", "AeroCache");
+if (Directory.Exists(copied)) Directory.Delete(copied, recursive: true);
 
 var options = new GameHostOptions { DataDirectory = data, RegisterBuildList = () => SceneRegistry.Register(SceneName, _ => { }) };
 options.StartupAssemblies.Add(typeof(CarBody).Assembly);
