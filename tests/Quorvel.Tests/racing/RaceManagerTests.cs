@@ -1,3 +1,4 @@
+using Quorvel.Career;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Online;
@@ -106,6 +107,29 @@ public class RaceManagerTests
         rig.Game.Step();
         Assert.True(rig.Manager.raceEnded);
         Assert.Equal(1, RaceManager.FinishedPosition);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 3)]
+    public void A_career_race_takes_the_career_laps_books_its_finish_and_returns_to_the_garage(bool sprint, int laps)
+    {
+        using var rig = new RaceRig(aiCount: 3, pointToPoint: sprint);
+        CareerSession.ActiveRaceScene = RaceRig.Race;
+        CareerSession.LapsOverride = 3;
+        rig.Enter();
+        Assert.True(CareerSession.IsCareerRace);
+        Assert.Equal(laps, rig.Manager.totalLaps);
+        rig.RunCountdown();
+        float before = PlayerStats.Instance!.money;
+        rig.Player.currentLap = laps + 1;
+        RaceRig.Place(rig.Player, 0.5f);
+        rig.Game.Step();
+        Assert.True(rig.Manager.raceEnded);
+        // The career books the credits (none yet), never the free-race pay.
+        Assert.Equal(before, PlayerStats.Instance!.money);
+        Assert.Equal(0, CareerSession.Finish(1));
+        rig.Game.StepUntil(() => SceneManager.GetActiveScene().Name == "CareerGarage", 20);
     }
 
     static void FinishFourthOfSix(RaceRig rig)

@@ -30,6 +30,7 @@ public sealed class RaceRig : IDisposable
             SceneRegistry.Register(Race, Build);
             SceneRegistry.Register("Lobby", _ => { });
             SceneRegistry.Register("Menu", _ => { });
+            SceneRegistry.Register("CareerGarage", _ => { });
         });
     }
 
