@@ -57,5 +57,6 @@ public static class RaceMapScene
 
         new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
         RaceCars.Place(scene, built.StartPoint);
+        RaceAiCars.Place(scene, built.StartPoint, spec.aiNames);
     }
 }
