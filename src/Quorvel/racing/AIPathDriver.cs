@@ -158,3 +158,7 @@ public sealed partial class AIPathDriver : Component
 
     static float MoveTowards(float from, float to, float step) => MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 }
+public sealed partial class AIPathDriver
+{
+    public string DebugState() => $"v={vehicle?.SpeedMs:F1} fg={followGap:F1} fs={followSpeed:F1} lo={laneOffset:F1} lt={laneTarget:F1} g={grounded} thr={vehicle?.Throttle:F2} br={vehicle?.Brake:F2} st={vehicle?.SteeringInput:F2} pos={rb?.Position}";
+}
