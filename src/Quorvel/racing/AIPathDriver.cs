@@ -118,6 +118,7 @@ public sealed partial class AIPathDriver : Component
         if (StuckStep(ref stuckTimer, v, finished, dt))
         {
             StuckResets++;
+            Report("stuck");
             Rejoin(lapDistance, Math.Clamp(lateral, -2f, 2f), 6f);
         }
     }
@@ -161,4 +162,9 @@ public sealed partial class AIPathDriver : Component
 public sealed partial class AIPathDriver
 {
     public string DebugState() => $"v={vehicle?.SpeedMs:F1} fg={followGap:F1} fs={followSpeed:F1} lo={laneOffset:F1} lt={laneTarget:F1} g={grounded} thr={vehicle?.Throttle:F2} br={vehicle?.Brake:F2} st={vehicle?.SteeringInput:F2} pos={rb?.Position}";
+}
+public sealed partial class AIPathDriver
+{
+    public static event Action<AIPathDriver, string>? Probe;
+    void Report(string what) => Probe?.Invoke(this, what + " s=" + lapDistance.ToString("F0") + " " + DebugState());
 }
