@@ -18,7 +18,7 @@ public sealed partial class AIPathDriver
     /// blocker; returns a speed factor 0.55..1 that slows a car boxed in close behind.
     /// </summary>
     public static float ChooseLane(ref LaneState s, IReadOnlyList<(Vector3 offset, Vector3 velocity)> others, Vector3 t, Vector3 ownRight,
-        float halfL, float halfR, float railMargin, float dt)
+        float halfL, float halfR, float railMargin, float dt, float lateral = 0f)
     {
         s.laneTimer -= dt;
         s.followGap = float.MaxValue;
@@ -34,7 +34,8 @@ public sealed partial class AIPathDriver
                 s.followGap = a;
                 s.followSpeed = Vector3.Dot(velocity, t);
             }
-            float b = Vector3.Dot(d, side);
+            // Measured from the centre line, like the lane itself and the road limits.
+            float b = lateral + Vector3.Dot(d, side);
             if (a >= -2f && a <= 28f && MathF.Abs(b - s.laneOffset) <= 3.2f && (!blocked || a < blockA))
             {
                 blocked = true;
@@ -61,7 +62,7 @@ public sealed partial class AIPathDriver
     readonly List<(Vector3, Vector3)> traffic = new();
 
     /// <summary>Lane choice against the registry's cars; updates the follow gap, the lane target and its timer.</summary>
-    public float ChooseLane(Vector3 t, float halfL, float halfR)
+    public float ChooseLane(Vector3 t, float halfL, float halfR, float lateral)
     {
         traffic.Clear();
         var here = rb!.Position;
@@ -72,7 +73,7 @@ public sealed partial class AIPathDriver
             traffic.Add((r.Position - here, r.Velocity));
         }
         var s = new LaneState { laneOffset = laneOffset, laneTarget = laneTarget, laneTimer = laneTimer, followGap = followGap, followSpeed = followSpeed };
-        float factor = ChooseLane(ref s, traffic, t, Transform.Right, halfL, halfR, railMargin, Time.DeltaTime);
+        float factor = ChooseLane(ref s, traffic, t, Transform.Right, halfL, halfR, railMargin, Time.DeltaTime, lateral);
         (laneTarget, laneTimer, followGap, followSpeed) = (s.laneTarget, s.laneTimer, s.followGap, s.followSpeed);
         return factor;
     }

@@ -51,7 +51,6 @@ public sealed partial class AIPathDriver
         var tangent = path.tangents[Math.Clamp(segment, 0, path.Count - 1)];
         float along = Vector3.Dot(rb.Velocity, tangent);
         RejoinCount++;
-        Report("offroad lat=" + lateral.ToString("F1") + " hl=" + halfL.ToString("F1") + " hr=" + halfR.ToString("F1") + " dy=" + (rb.Position.Y - centre.Y).ToString("F1") + " up=" + upDot.ToString("F2"));
         Rejoin(lapDistance + 4f, 0.5f * ClampBand(lateral, halfL, halfR), Math.Clamp(along, 8f, 25f));
         return true;
     }

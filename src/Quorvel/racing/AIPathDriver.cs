@@ -97,7 +97,7 @@ public sealed partial class AIPathDriver : Component
         }
 
         float v = car.SpeedMs;
-        float f = ChooseLane(tangent, halfL, halfR);
+        float f = ChooseLane(tangent, halfL, halfR, lateral);
         laneTarget = ClampBand(laneTarget, halfL, halfR);
         laneOffset = MoveTowards(laneOffset, laneTarget, 2.2f * dt);
 
@@ -118,7 +118,6 @@ public sealed partial class AIPathDriver : Component
         if (StuckStep(ref stuckTimer, v, finished, dt))
         {
             StuckResets++;
-            Report("stuck");
             Rejoin(lapDistance, Math.Clamp(lateral, -2f, 2f), 6f);
         }
     }
@@ -158,13 +157,4 @@ public sealed partial class AIPathDriver : Component
     }
 
     static float MoveTowards(float from, float to, float step) => MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
-}
-public sealed partial class AIPathDriver
-{
-    public string DebugState() => $"v={vehicle?.SpeedMs:F1} fg={followGap:F1} fs={followSpeed:F1} lo={laneOffset:F1} lt={laneTarget:F1} g={grounded} thr={vehicle?.Throttle:F2} br={vehicle?.Brake:F2} st={vehicle?.SteeringInput:F2} pos={rb?.Position}";
-}
-public sealed partial class AIPathDriver
-{
-    public static event Action<AIPathDriver, string>? Probe;
-    void Report(string what) => Probe?.Invoke(this, what + " s=" + lapDistance.ToString("F0") + " " + DebugState());
 }
