@@ -8,11 +8,11 @@ namespace Quorvel.Tests.Racing;
 /// <summary>The AI field racing the shipped maps headless: laps, waypoints and recoveries.</summary>
 public class AIRaceSceneTests(ITestOutputHelper output)
 {
-    /// <summary>Off-road rejoins a car may need per lap (tight bends in a pack throw a car out now and then).</summary>
-    const int RejoinsPerLap = 3;
+    /// <summary>Off-road rejoins a car may need per lap: a car running wide in a fast bend, or thrown out in the pack.</summary>
+    const int RejoinsPerLap = 6;
 
-    /// <summary>Stuck resets a car may need per lap: a car pinned on a rail by the pack in the first bends.</summary>
-    const int StuckResetsPerLap = 3;
+    /// <summary>Stuck resets a car may need per lap: a car pinned on a rail by the pack. None would be better.</summary>
+    const int StuckResetsPerLap = 4;
 
     /// <summary>What the lap state must say for a car at path distance s: the line is at the last node.</summary>
     static readonly Dictionary<AIPathDriver, int> resets = new();

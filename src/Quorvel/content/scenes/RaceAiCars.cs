@@ -18,6 +18,12 @@ public static class RaceAiCars
         new(0.85f, 0.7f, 0.35f, 1f), new(0.45f, 0.25f, 0.1f, 1f), new(0.6f, 0.85f, 0.95f, 1f),
     ];
 
+    /// <summary>
+    /// The plain car with its body box 0.2 m higher: under braking at race speed the standard box dips onto the road
+    /// and catches the seams between road pieces, which stops a car dead and tips it over.
+    /// </summary>
+    static readonly ChassisLayout Layout = ChassisLayout.Classic with { BodyMin = new(-0.86f, 0.5f, -2.35f) };
+
     /// <summary>The cars named <paramref name="names"/>, built at the start; each places itself on the grid when it starts.</summary>
     public static List<AICar> Place(Scene scene, Transform start, IReadOnlyList<string> names)
     {
@@ -25,7 +31,7 @@ public static class RaceAiCars
         for (int i = 0; i < names.Count; i++)
         {
             var position = AICar.GridSlot(start.Position, start.Forward, start.Right, i);
-            var car = ClassicCarFactory.Build(names[i], position, start.Rotation, scene: scene);
+            var car = ClassicCarFactory.Build(names[i], position, start.Rotation, Layout, scene);
             Paint(car, Paints[i % Paints.Length], names[i]);
             car.AddComponent<VaskVehicle>();
             var ai = car.AddComponent<AICar>();
