@@ -59,7 +59,10 @@ public sealed class RaceRig : IDisposable
         {
             var ai = new SceneObject("AI_" + (i + 1).ToString("00"), scene);
             ai.Transform.Position = new Vector3(5f, 0f, -40f);
-            ai.AddComponent<AICar>().currentLap = 1;
+            // A shell the test moves by hand: switched off, so the AI driver never takes over.
+            var shell = ai.AddComponent<AICar>();
+            shell.Enabled = false;
+            (shell.currentLap, shell.currentWaypoint) = (1, 1);
         }
     }
 
