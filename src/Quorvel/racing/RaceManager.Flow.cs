@@ -108,13 +108,14 @@ public sealed partial class RaceManager
         else if (countdownText != null) countdownText.Text = CountdownDigit(countdownTimer);
     }
 
-    static string CountdownDigit(float timer) => MathF.Ceiling(timer) switch
+    static readonly string[] Digits = ["0", "1", "2", "3"];
+
+    /// <summary>The timer rounded up to a whole number ("3", "2", "1").</summary>
+    static string CountdownDigit(float timer)
     {
-        <= 1f => "1",
-        <= 2f => "2",
-        <= 3f => "3",
-        var n => ((int)n).ToString(System.Globalization.CultureInfo.InvariantCulture),
-    };
+        int n = (int)MathF.Ceiling(timer);
+        return n >= 0 && n < Digits.Length ? Digits[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The player's place among the AI cars by track progress; remote online cars are not counted.</summary>
     int CurrentPlace()
