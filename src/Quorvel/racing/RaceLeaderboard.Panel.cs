@@ -4,6 +4,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Layout;
 using Quorvel.Engine.UI.Text;
+using Quorvel.Engine.Time;
 using Quorvel.UI;
 
 namespace Quorvel.Racing;
@@ -44,6 +45,9 @@ public sealed partial class RaceLeaderboard
         column.ChildForceExpandHeight = false;
         var fitter = panel.SceneObject.AddComponent<ContentSizeFitter>();
         fitter.VerticalFit = FitMode.PreferredSize;
+        layoutParts.Clear();
+        layoutParts.Add(column);
+        layoutParts.Add(fitter);
 
         var header = VaskUI.AddText(panel.Transform, "Header", "LEADERBOARD", 19f, VaskUI.Weight.Bold, RaceStandings.AccentYellow,
             TextAnchor.MiddleCenter);
@@ -55,9 +59,10 @@ public sealed partial class RaceLeaderboard
 
         rows.Clear();
         for (int i = 0; i < maxEntries; i++) rows.Add(BuildRow(panel.Transform, i));
+        RelayOut();
     }
 
-    static LeaderboardRow BuildRow(Transform panel, int index)
+    LeaderboardRow BuildRow(Transform panel, int index)
     {
         var background = VaskUI.AddImage(panel, "Entry" + index, VaskUI.Bar, RaceStandings.RowBg);
         var obj = background.SceneObject;
@@ -74,6 +79,7 @@ public sealed partial class RaceLeaderboard
         line.ChildControlHeight = true;
         line.ChildForceExpandWidth = false;
         line.ChildForceExpandHeight = true;
+        layoutParts.Add(line);
 
         var bar = VaskUI.AddImage(obj.Transform, "Bar", VaskUI.Bar, Clear);
         Sized(bar.SceneObject, width: 3f);
@@ -90,6 +96,8 @@ public sealed partial class RaceLeaderboard
         label.RichText = false;
         var nameSize = label.SceneObject.AddComponent<LayoutElement>();
         nameSize.MinWidth = 80f;
+        // The name takes the spare width whatever it says, so a new name never moves the row.
+        nameSize.PreferredWidth = 80f;
         nameSize.FlexibleWidth = 1f;
 
         var lap = VaskUI.AddText(obj.Transform, "Lap", "", 13f, VaskUI.Weight.Bold, RaceStandings.TextMuted, TextAnchor.MiddleCenter);
@@ -125,4 +133,21 @@ public sealed partial class RaceLeaderboard
     }
 
     static Color WithAlpha(Color c, float a) => new(c.r, c.g, c.b, a);
+
+    /// <summary>
+    /// Lets the layout run in this frame's canvas pass. Row sizes depend only on which rows show, so the layout parts
+    /// sleep in between and the panel costs no layout work while the standings only change their texts.
+    /// </summary>
+    void RelayOut()
+    {
+        layoutUntilFrame = Time.FrameCount + 1;
+        SetLayoutLive(true);
+    }
+
+    void SetLayoutLive(bool live)
+    {
+        if (layoutLive == live) return;
+        layoutLive = live;
+        foreach (var part in layoutParts) part.Enabled = live;
+    }
 }

@@ -60,7 +60,11 @@ public sealed partial class RaceLeaderboard
             int e = RaceStandings.EntryForRow(r, entries.Count, rows.Count, playerIndex);
             if (e < 0)
             {
-                if (rows[r].obj.ActiveSelf) rows[r].obj.SetActive(false);
+                if (rows[r].obj.ActiveSelf)
+                {
+                    rows[r].obj.SetActive(false);
+                    RelayOut();
+                }
                 continue;
             }
             ShowRow(rows[r], entries[e], e + 1, total);
@@ -112,7 +116,11 @@ public sealed partial class RaceLeaderboard
 
     void ShowRow(LeaderboardRow row, in LeaderboardEntry entry, int place, int total)
     {
-        if (!row.obj.ActiveSelf) row.obj.SetActive(true);
+        if (!row.obj.ActiveSelf)
+        {
+            row.obj.SetActive(true);
+            RelayOut();
+        }
         row.position.Text = Number(place);
         row.label.Text = entry.name;
 

@@ -20,6 +20,9 @@ public sealed partial class RaceLeaderboard : Component
     readonly Dictionary<int, string> _aiNameCache = new();
     readonly Dictionary<string, double> _finishTimes = new(StringComparer.Ordinal);
     float sinceRefresh;
+    readonly List<Component> layoutParts = new();
+    bool layoutLive = true;
+    int layoutUntilFrame;
 
     // Installed on every scene entry: a one-off install after the first scene (the intro) would never reach a race.
     [StartupRoutine(StartupWave.AfterFirstScene)]
@@ -62,6 +65,7 @@ public sealed partial class RaceLeaderboard : Component
 
     protected override void Update()
     {
+        if (layoutLive && Time.FrameCount > layoutUntilFrame) SetLayoutLive(false);
         sinceRefresh += Time.DeltaTime;
         if (sinceRefresh < refreshInterval) return;
         sinceRefresh = 0f;

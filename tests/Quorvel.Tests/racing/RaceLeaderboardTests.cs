@@ -112,4 +112,31 @@ public class RaceLeaderboardTests
         Assert.False(board.rows[5].obj.ActiveSelf);
         Assert.False(board.rows[0].label.RichText);
     }
+
+    [Fact]
+    public void The_panel_fits_its_shown_rows_and_keeps_its_layout_while_only_texts_change()
+    {
+        using var rig = new RaceRig(aiCount: 3).Enter();
+        rig.Game.Step(20);
+        var board = Board;
+        var panel = board.rows[0].obj.Transform.Parent!.GetComponent<Quorvel.Engine.UI.RectTransform>()!;
+        // Padding 8 + 8, header 26, separator 2, four rows of 28, five gaps of 3.
+        Assert.Equal(171f, panel.Rect.height, 2);
+        var name = board.rows[1].label.RectTransform;
+        var before = (name.Rect, name.AnchoredPosition);
+        Assert.False(board.rows[1].obj.GetComponent<Quorvel.Engine.UI.Layout.HorizontalLayoutGroup>()!.Enabled);
+        Assert.True(before.Rect.width > 80f);
+
+        rig.Ais[0].SceneObject.Name = "A driver with a very long name indeed";
+        board.Refresh();
+        rig.Game.Step(20);
+        Assert.Equal(before, (name.Rect, name.AnchoredPosition));
+
+        // A fifth racer shows one more row.
+        var extra = new Quorvel.Engine.Scenes.SceneObject("AI_09");
+        extra.AddComponent<AICar>().Enabled = false;
+        rig.Game.Step(20);
+        Assert.Equal(171f + 31f, panel.Rect.height, 2);
+        Assert.Equal(before, (name.Rect, name.AnchoredPosition));
+    }
 }
