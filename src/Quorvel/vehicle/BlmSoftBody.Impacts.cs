@@ -30,7 +30,13 @@ public sealed partial class BlmSoftBody
             point += c.Point;
             n += c.Normal;
         }
-        point /= contacts.Count;
+        QueueHit(point / contacts.Count, n, deltaV);
+    }
+
+    /// <summary>A hit at a world point with the summed contact normals (pointing into the car), checked and merged into the pending list.</summary>
+    internal void QueueHit(Vector3 point, Vector3 n, float deltaV)
+    {
+        if (lattice == null || deltaV < MinDeltaV) return;
         if (n.LengthSquared() <= 1e-6f) n = Transform.Position - point;
         float len = n.Length();
         n = len < 0.00001f ? Vector3.Zero : n / len;
