@@ -45,6 +45,7 @@ public sealed partial class BlmSoftBody
         if (aeroTimer > 0f)
         {
             aeroTimer -= dt;
+            vehicle ??= GetComponent<VaskVehicle>();
             if (aeroTimer <= 0f && vehicle != null && vehicle.Initialized)
             {
                 ApplyMeshes(true, null);
@@ -119,6 +120,8 @@ public sealed partial class BlmSoftBody
         float left = CrushNear(flWheel, 0.55f);
         float right = CrushNear(frWheel, 0.55f);
         float front = CrushInZone(Front - 0.22f * Length, Front + 1f);
+        // The driving model may be added after the body was mounted.
+        vehicle ??= GetComponent<VaskVehicle>();
         if (vehicle != null)
         {
             vehicle.damageDragScale = DamageRules.DragScale(Damage);
