@@ -11,6 +11,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["music"] = MusicBench.Run,
         ["touch"] = TouchPadBench.Run,
+        ["chase"] = ChaseBench.Run,
     };
 
     public static int Main(string[] args)

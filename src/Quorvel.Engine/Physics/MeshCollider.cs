@@ -67,7 +67,21 @@ public sealed class MeshCollider : Collider
         var vertices = new JVector[source.Length];
         for (int i = 0; i < source.Length; i++) vertices[i] = (offset + Vector3.Transform(source[i] * scale, rotation)).ToJ();
         var indices = new List<int>();
-        for (int s = 0; s < mesh.SubMeshCount; s++) indices.AddRange(mesh.GetTrianglesView(s).ToArray());
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var view = mesh.GetTrianglesView(s);
+            for (int t = 0; t + 2 < view.Length; t += 3)
+            {
+                // A collapsed triangle (two corners at one point) makes the solver refuse the whole mesh.
+                var a = vertices[view[t]].ToN();
+                var b = vertices[view[t + 1]].ToN();
+                var c = vertices[view[t + 2]].ToN();
+                if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-12f) continue;
+                indices.Add(view[t]);
+                indices.Add(view[t + 1]);
+                indices.Add(view[t + 2]);
+            }
+        }
         if (indices.Count < 3) return;
         var triangles = new TriangleMesh(vertices, indices.ToArray());
         foreach (var shape in TriangleShape.CreateAllShapes(triangles)) into.Add(shape);

@@ -118,6 +118,13 @@ public sealed class Rigidbody : Component
         set { if (State != null) { State.Body.AngularVelocity = value.ToJ(); Wake(value); } }
     }
 
+    /// <summary>Angular velocity in the body's own frame (x pitch, y yaw, z roll), rad/s.</summary>
+    public Vector3 LocalAngularVelocity
+    {
+        get => Vector3.Transform(AngularVelocity, Quaternion.Inverse(Rotation));
+        set => AngularVelocity = Vector3.Transform(value, Rotation);
+    }
+
     /// <summary>World position of the object's origin as the physics sees it, m. Setting it teleports the body.</summary>
     public Vector3 Position
     {

@@ -6,8 +6,10 @@ using Quorvel.Engine.Scenes;
 namespace Quorvel.Engine.Physics.Internal;
 
 /// <summary>
-/// Reads the solver's contacts after each step, sums them per collider pair (a mesh touches through many
-/// triangles) and calls collision enter, stay and exit on both sides.
+/// Reads the solver's contacts at the end of each substep, sums them per collider pair (a mesh touches through many
+/// triangles) and, after the step, calls collision enter, stay and exit on both sides. Reading them before the solver
+/// tidies up matters: a contact sliding fast along a surface is dropped and found again every step, so after the
+/// step it would look as if there were none.
 /// </summary>
 internal sealed class ContactReporter(PhysicsWorld world)
 {
@@ -22,7 +24,7 @@ internal sealed class ContactReporter(PhysicsWorld world)
         public readonly Vector3[] Normals = new Vector3[PhysicsWorld.MaxContactsPerPair];
         public readonly float[] Separations = new float[PhysicsWorld.MaxContactsPerPair];
         public int Count;
-        public int SeenStep = -1;
+        public int SeenStep = -1, SeenSubstep;
         public bool Entered, Dead;
     }
 
@@ -31,7 +33,7 @@ internal sealed class ContactReporter(PhysicsWorld world)
     readonly Stack<Pair> pool = new();
     readonly List<Component> targets = new();
     readonly Collision collision = new();
-    int step;
+    int step, substep;
 
     public void Forget(Collider c)
     {
@@ -45,10 +47,22 @@ internal sealed class ContactReporter(PhysicsWorld world)
             if (p.A.State?.Body == rb || p.B.State?.Body == rb) p.Dead = true;
     }
 
-    public void Report()
+    /// <summary>Starts a new step: pairs not gathered from here on end.</summary>
+    public void BeginStep()
     {
         step++;
+        substep = 0;
+    }
+
+    /// <summary>Runs at the end of each substep, after the solver and before broken contacts are removed.</summary>
+    public void GatherSubStep()
+    {
+        substep++;
         Gather();
+    }
+
+    public void Report()
+    {
         events.Clear();
         foreach (var p in pairs.Values) events.Add(p);
         foreach (var p in events)
@@ -83,8 +97,15 @@ internal sealed class ContactReporter(PhysicsWorld world)
             if (p.SeenStep != step)
             {
                 p.SeenStep = step;
+                p.SeenSubstep = substep;
                 p.Count = 0;
                 p.Impulse = Vector3.Zero;
+            }
+            else if (p.SeenSubstep != substep)
+            {
+                // Points come from the latest substep; impulses add up over the step.
+                p.SeenSubstep = substep;
+                p.Count = 0;
             }
             // Keep A as the pair's first collider so sums of several triangles agree in sign.
             float side = ReferenceEquals(p.A, a) ? 1f : -1f;

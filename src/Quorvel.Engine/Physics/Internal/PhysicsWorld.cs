@@ -54,6 +54,7 @@ internal sealed class PhysicsWorld
         Contacts = new ContactReporter(this);
         Queries = new Queries(this);
         Jitter.PreSubStep += ApplyMaterials;
+        Jitter.PostSubStep += _ => Contacts.GatherSubStep();
     }
 
     /// <summary>Per-contact friction and bounce from the two colliders' materials (the solver itself only knows bodies).</summary>
@@ -398,6 +399,7 @@ internal sealed class PhysicsWorld
         }
         for (int i = 0; i < Bodies.Count; i++) BeforeStep(Bodies[i], dt);
         Triggers.BeginStep();
+        Contacts.BeginStep();
         Jitter.Step(dt, false);
         for (int i = 0; i < Bodies.Count; i++) AfterStep(Bodies[i], dt);
         Contacts.Report();

@@ -6,6 +6,7 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
+using Quorvel.Engine.UI;
 using Quorvel.Engine.Wheels;
 using Quorvel.Vehicle;
 
@@ -56,6 +57,8 @@ public static class PlayerCarFactory
         controller.carSpeedText = speedText;
         var nitro = car.GetComponent<CarNitro>() ?? car.AddComponent<CarNitro>();
         nitro.nitroText = nitroText;
+        if (DriftComboHud.Serves((scene ?? SceneManager.GetActiveScene()).Name))
+            DriftComboHud.Attach(controller, speedText.SceneObject.GetComponentInParent<Canvas>()!);
         nitro.mainCamera = camera;
 
         camera.Transform.SetParent(car.Transform, false);

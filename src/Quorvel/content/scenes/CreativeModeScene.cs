@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Content.Tracks;
 using Quorvel.Core;
 using Quorvel.Content.Meshes;
+using Quorvel.Content.Pickups;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
@@ -37,7 +38,11 @@ public static class CreativeModeScene
         float h = GroundSize / 2f;
         Static(scene, "Ground", new Vector3(-h, -1f, -h), new Vector3(h, 0f, h), new Color(0.36f, 0.38f, 0.35f, 1f));
         if (scene.Name == "CreativeMode2") SecondLayout(scene);
-        else FirstLayout(scene);
+        else
+        {
+            FirstLayout(scene);
+            CreativeCoins.Place(scene);
+        }
 
         new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
         var start = new SceneObject("StartPoint", scene).Transform;

@@ -44,6 +44,15 @@ public static class RaceMapScene
         }
         var built = TrackBuilder.Build(spec, scene);
 
+        Daylight(scene);
+
+        new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
+        RaceCars.Place(scene, built.StartPoint);
+    }
+
+    /// <summary>The sun and the day's ambient light every outdoor map shares.</summary>
+    internal static void Daylight(Scene scene)
+    {
         var sun = new SceneObject("Sun", scene).AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Intensity = 30000f;
@@ -54,8 +63,5 @@ public static class RaceMapScene
         RenderSettings.AmbientSkyColor = new Color(0.5f, 0.6f, 0.75f, 1f);
         RenderSettings.AmbientEquatorColor = new Color(0.42f, 0.44f, 0.46f, 1f);
         RenderSettings.AmbientGroundColor = new Color(0.2f, 0.2f, 0.17f, 1f);
-
-        new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
-        RaceCars.Place(scene, built.StartPoint);
     }
 }

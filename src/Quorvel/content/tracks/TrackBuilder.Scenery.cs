@@ -60,7 +60,7 @@ public static partial class TrackBuilder
         return true;
     }
 
-    static SceneObject Box(string name, Transform parent, Vector3 min, Vector3 max, Material material)
+    internal static SceneObject Box(string name, Transform parent, Vector3 min, Vector3 max, Material material)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent, false);
