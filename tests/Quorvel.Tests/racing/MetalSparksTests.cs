@@ -140,6 +140,35 @@ public class MetalSparksTests
     }
 
     [Fact]
+    public void Scraping_a_rail_throws_sparks_through_real_contacts()
+    {
+        using var game = TestGame.Start();
+        var rail = new SceneObject("Track_guardrail_1");
+        rail.Transform.Position = new Vector3(1.6f, 0.5f, 0f);
+        rail.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 1f, 200f);
+        var sparks = new SceneObject("Metal Sparks").AddComponent<Map3MetalSparks>();
+        var car = new SceneObject("Car");
+        car.Transform.Position = new Vector3(0f, 0.5f, -50f);
+        car.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+        var body = car.AddComponent<Rigidbody>();
+        body.Mass = 1200f;
+        body.UseGravity = false;
+        car.AddComponent<TarvolenCarController>();
+        Map3MetalSparks.AttachCars();
+        game.Step();
+        Assert.NotNull(car.GetComponent<CarMetalSparkContact>());
+        int thrown = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            body.Velocity = new Vector3(2f, 0f, 12f);
+            body.AngularVelocity = Vector3.Zero;
+            game.Step();
+            thrown = Math.Max(thrown, sparks.sparks!.ParticleCount);
+        }
+        Assert.True(thrown > 10, $"only {thrown} sparks");
+    }
+
+    [Fact]
     public void A_road_path_scene_gets_one_spark_system_and_other_scenes_none()
     {
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
