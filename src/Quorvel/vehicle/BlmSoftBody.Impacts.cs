@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Physics;
 using Quorvel.Vehicle.Damage;
 
@@ -51,7 +52,7 @@ public sealed partial class BlmSoftBody
     public void ProcessImpacts()
     {
         if (pending.Count == 0 || lattice == null) return;
-        ImpactStarting?.Invoke(this);
+        SafeEvents.Invoke(ImpactStarting, this, "BlmSoftBody.ImpactStarting");
         foreach (var hit in pending)
         {
             ImpactRecorded?.Invoke(this, hit.local, hit.inward, hit.deltaV);

@@ -123,19 +123,19 @@ public sealed partial class BlmSoftBody
             if (existing != null) DestroyImmediate(existing);
             collider = piece.AddComponent<BoxCollider>();
         }
-        var body = piece.AddComponent<Rigidbody>();
-        body.Mass = part.mass;
-        body.Drag = 0.15f;
-        body.AngularDrag = 0.4f;
-        body.Interpolation = RigidbodyInterpolation.Interpolate;
-        body.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        var pieceBody = piece.AddComponent<Rigidbody>();
+        pieceBody.Mass = part.mass;
+        pieceBody.Drag = 0.15f;
+        pieceBody.AngularDrag = 0.4f;
+        pieceBody.Interpolation = RigidbodyInterpolation.Interpolate;
+        pieceBody.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
 
         var worldPoint = Transform.TransformPoint(part.centre);
         var outward = -Transform.TransformDirection(inward);
         outward = outward.LengthSquared() > 1e-12f ? Vector3.Normalize(outward) : Vector3.Zero;
         var carVelocity = rb != null ? rb.GetPointVelocity(worldPoint) : Vector3.Zero;
-        body.Velocity = outward * (1.5f + 0.15f * deltaV) + 0.8f * carVelocity + Vector3.UnitY * GameRandom.Range(1f, 2.5f);
-        body.AngularVelocity = GameRandom.InsideUnitSphere * GameRandom.Range(3f, 9f);
+        pieceBody.Velocity = outward * (1.5f + 0.15f * deltaV) + 0.8f * carVelocity + Vector3.UnitY * GameRandom.Range(1f, 2.5f);
+        pieceBody.AngularVelocity = GameRandom.InsideUnitSphere * GameRandom.Range(3f, 9f);
 
         bool effects = !replaying || replayEffects;
         if (effects) BlmCrashFx.Shake(0.35f);
