@@ -14,10 +14,11 @@ namespace Quorvel.Racing;
 /// </summary>
 public sealed partial class PlayerCheckpoint : Component
 {
+    // Gate logs only in debug builds; a field, not a constant, so release builds keep both branches compiling.
 #if DEBUG
-    const bool DebugLogs = true;
+    static readonly bool DebugLogs = true;
 #else
-    const bool DebugLogs = false;
+    static readonly bool DebugLogs = false;
 #endif
     public const float RespawnHold = 3f;
 

@@ -41,6 +41,8 @@ internal sealed class PlayerCarRig : IDisposable
         camera.FieldOfView = 55f;
         var controller = build?.Invoke(camera)
             ?? PlayerCarFactory.Build("Car", position ?? new Vector3(0f, 0.05f, 0f), Quaternion.Identity, camera);
+        // The rig drives the plain car: the body mounter leaves a marked car alone.
+        controller.SceneObject.EnsureComponent<CarBodyMounted>();
         beforeStart?.Invoke(controller.SceneObject);
         var rig = new PlayerCarRig(game, controller, camera);
         game.Step();
