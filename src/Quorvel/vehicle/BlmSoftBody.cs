@@ -122,7 +122,9 @@ public sealed partial class BlmSoftBody : Component
 
         body = box;
         lattice = SoftLattice.Build(body);
+        string? shapeKey = vehicle?.AeroKey();
         BuildParts();
+        KeepAeroTable(shapeKey);
         foreach (var dm in meshes) dm.Bind(lattice);
 
         var controller = GetComponent<TarvolenCarController>();
@@ -135,6 +137,16 @@ public sealed partial class BlmSoftBody : Component
 
         Log.Info(string.Format("[BLM soft body] {0} nodes, {1} beams, {2} meshes, {3} detachable parts.",
             lattice.NodeCount, lattice.beams.Length, meshes.Count, parts.Count));
+    }
+
+    /// <summary>
+    /// Splitting the parts off moves triangles between meshes without changing the body's shape, but it changes the
+    /// aero cache key: the table known for the whole body stands for the split one too, so no solve starts for it.
+    /// </summary>
+    void KeepAeroTable(string? wholeKey)
+    {
+        if (wholeKey == null || vehicle?.AeroKey() is not { } splitKey || splitKey == wholeKey) return;
+        if (VehicleAero.TryLoad(wholeKey, out var table, mainThread: true)) AeroCache.Remember(splitKey, table);
     }
 
     /// <summary>Steering wheels, needles, pivots and posed wheels move on their own and stay rigid.</summary>
