@@ -13,6 +13,7 @@ public sealed class BlmChipPool : Component
         public SceneObject go = null!;
         public Rigidbody body = null!;
         public Renderer? renderer;
+        public Collider? collider;
         /// <summary>Scaled game time at which the chip is retired.</summary>
         public float expires;
     }
@@ -48,7 +49,7 @@ public sealed class BlmChipPool : Component
         var renderer = go.GetComponent<Renderer>();
         if (renderer != null) renderer.RayTracing = false;
         go.SetActive(false);
-        var chip = new Chip { go = go, body = go.AddComponent<Rigidbody>(), renderer = renderer };
+        var chip = new Chip { go = go, body = go.AddComponent<Rigidbody>(), renderer = renderer, collider = go.GetComponent<Collider>() };
         chips.Add(chip);
         return chip;
     }

@@ -37,6 +37,7 @@ public static partial class BlmCrashFx
             var material = debris ? (GameRandom.Value < 0.55f ? paint : trim) : glassMat;
             if (chip.renderer != null) chip.renderer.SharedMaterial = material ?? Fallback;
             chip.go.SetActive(true);
+            DebrisFilter.IgnoreCars(chip.collider, null);
 
             chip.body.Mass = debris ? 0.08f : 0.02f;
             chip.body.Drag = debris ? 0.2f : 0.8f;

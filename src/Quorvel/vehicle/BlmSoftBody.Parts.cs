@@ -140,6 +140,7 @@ public sealed partial class BlmSoftBody
         bool effects = !replaying || replayEffects;
         if (effects) BlmCrashFx.Shake(0.35f);
         BlmCrashFx.IgnoreCarFor(collider, SceneObject, 0.45f);
+        DebrisFilter.IgnoreCars(collider, SceneObject);
 
         part.renderer.Enabled = false;
         meshes.Remove(part.dm);

@@ -51,9 +51,12 @@ public class SoftBodyOnCarTests
     }
 
     [Fact]
-    public void A_torn_piece_ignores_its_car_for_a_moment()
+    public void A_torn_piece_ignores_its_car_for_a_moment_and_other_cars_for_good()
     {
         using var rig = Rig(out var soft);
+        var other = DrivingRig.AddCar(VehicleSpec.AdiumRsSuv, new Vector3(8f, 0f, 0f));
+        rig.Game.Step();
+        var otherBody = other.SceneObject.GetComponentsInChildren<Collider>(true).First(c => c is not WheelCollider);
         var mirror = soft.parts.Single(p => p.name == "Right mirror");
         soft.ReplayImpact(mirror.centre, -Vector3.UnitX, 20f, true);
         Assert.True(mirror.detached);
@@ -65,5 +68,10 @@ public class SoftBodyOnCarTests
         Assert.False(Physics.GetIgnoreCollision(wheel, piece));
         rig.Seconds(0.6f);
         Assert.False(Physics.GetIgnoreCollision(body, piece));
+        Assert.True(Physics.GetIgnoreCollision(otherBody, piece));
+        // Chips fly through every car.
+        var chip = BlmChipPool.Get(BlmCrashFx.MaxChips).chips.First(c => c.go.ActiveSelf);
+        Assert.True(Physics.GetIgnoreCollision(otherBody, chip.collider!));
+        Assert.True(Physics.GetIgnoreCollision(body, chip.collider!));
     }
 }
