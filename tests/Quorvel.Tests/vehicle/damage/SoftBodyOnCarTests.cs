@@ -48,6 +48,12 @@ public class SoftBodyOnCarTests
         rig.Seconds(0.2f);
         Assert.Equal(1, soft.damageVersion);
         Assert.True(rig.Vehicle.pendingAero != null || rig.Vehicle.queuedAeroVariant == "dent 1");
+
+        // A reset car drives, steers and smokes as new again.
+        soft.ResetDamage();
+        Assert.Equal((1f, 1f, 0f), (rig.Vehicle.damageDragScale, rig.Vehicle.damagePowerScale, rig.Vehicle.steerOffsetDeg));
+        Assert.Equal(0f, smoke.RateOverTime);
+        Assert.Equal(0f, soft.Damage);
     }
 
     [Fact]
