@@ -13,6 +13,7 @@ public static class Program
         ["touch"] = TouchPadBench.Run,
         ["race"] = RaceBench.Run,
         ["chase"] = ChaseBench.Run,
+        ["damage"] = DamageBench.Run,
     };
 
     public static int Main(string[] args)

@@ -131,6 +131,9 @@ public sealed class Mesh : Asset
     /// <summary>More than 65,535 vertices need 32-bit indices.</summary>
     public bool Needs32BitIndices => vertices.Length > ushort.MaxValue;
 
+    /// <summary>The index width asked for; a 16-bit mesh that grows past 65,535 vertices is still drawn with 32-bit indices.</summary>
+    public MeshIndexFormat IndexFormat { get; set; }
+
     public void RecalculateBounds()
     {
         if (vertices.Length == 0)
@@ -209,6 +212,7 @@ public sealed class Mesh : Asset
             colors = (Color[])colors.Clone(),
             Bounds = Bounds,
             IsDynamic = IsDynamic,
+            IndexFormat = IndexFormat,
         };
         m.subMeshes.Clear();
         foreach (var s in subMeshes) m.subMeshes.Add(new SubMesh((int[])s.Triangles.Clone()));
