@@ -8,6 +8,7 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Vehicle;
 using Xunit.Abstractions;
 
 namespace Quorvel.Tests.Racing;
@@ -24,8 +25,18 @@ public class HeadlessRaceTests(ITestOutputHelper output)
         var wall = Stopwatch.StartNew();
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
         ((HeadlessBackend)game.Host.Backend).FrameDelta = 0.02;
-        SceneManager.LoadScene("Map3");
-        game.Step(2);
+        // The grid waits for the cars' aero tables, which solve in the background, so every run races the same cars.
+        RaceManager.ExternalHold = true;
+        try
+        {
+            SceneManager.LoadScene("Map3");
+            game.Step(2);
+            game.StepUntil(() => VaskVehicle.All.All(v => v.pendingAero == null && v.queuedAeroVariant == null), 120);
+        }
+        finally
+        {
+            RaceManager.ExternalHold = false;
+        }
         var manager = RaceManager.activeRace!;
         Assert.NotNull(manager);
         manager.totalLaps = 1;
