@@ -42,7 +42,8 @@ public class HeadlessRaceTests(ITestOutputHelper output)
         manager.totalLaps = 1;
         var car = EngineObject.FindFirstObjectByType<CarSelector>()!.ActiveCar!;
         Assert.NotNull(SceneSearch.FindByName("WrongWayIndicator", NameMatch.Exact, includeInactive: true));
-        car.AddComponent<PathAutopilot>();
+        // Well below the AI's pace, so the whole field is home before the player.
+        car.AddComponent<PathAutopilot>().speedFactor = 0.6f;
         var body = car.GetComponent<Rigidbody>()!;
         var ais = EngineObject.FindObjectsByType<AICar>();
         output.WriteLine("field: player + " + ais.Length + " AI");
@@ -82,7 +83,7 @@ public class HeadlessRaceTests(ITestOutputHelper output)
             float money = PlayerStats.Instance!.money;
             var board = EngineObject.FindFirstObjectByType<RaceLeaderboard>()!;
             var finishOrder = new List<string>();
-            int frames = 0;
+            int frames = 0, lastAiFinish = 0;
             while (!RaceManager.PlayerFinished && frames < 50 * 600)
             {
                 game.Step();
@@ -90,12 +91,16 @@ public class HeadlessRaceTests(ITestOutputHelper output)
                 foreach (var ai in ais)
                 {
                     var name = board.GetAINickname(ai);
-                    if (ai.currentLap > 1 && !finishOrder.Contains(name)) finishOrder.Add(name);
+                    if (ai.currentLap > 1 && !finishOrder.Contains(name))
+                    {
+                        finishOrder.Add(name);
+                        lastAiFinish = frames;
+                    }
                 }
             }
             Assert.True(RaceManager.PlayerFinished, "the player never finished; lap " + EngineObject.FindFirstObjectByType<PlayerCheckpoint>()?.currentLap);
             finishOrder.Add("You");
-            output.WriteLine("race: " + frames * 0.02f + " s of game time");
+            output.WriteLine("race: " + frames * 0.02f + " s of game time; the last AI car finished " + (frames - lastAiFinish) * 0.02f + " s before the player");
 
             int place = RaceManager.FinishedPosition;
             Assert.InRange(place, 1, ais.Length + 1);
