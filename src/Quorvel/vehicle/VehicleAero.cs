@@ -38,6 +38,12 @@ public static partial class VehicleAero
     /// <summary>One solve at a time in the whole game.</summary>
     internal static readonly SemaphoreSlim SolveGate = new(1, 1);
 
+    /// <summary>
+    /// Solve on the calling thread instead of the "Aero solve" thread. Headless runs set it so a table lands on the
+    /// same step on every machine, however busy it is.
+    /// </summary>
+    internal static bool SolveInline;
+
     /// <summary>The table available now: a cached solve, else a box estimate. Main thread only.</summary>
     public static AeroTable Quick(Transform root, VehicleSpec spec, float groundY, float frontAxleZ, float rearAxleZ, out bool cached)
     {
@@ -63,6 +69,11 @@ public static partial class VehicleAero
 
         var src = AeroGather.Gather(root, groundY, frontAxleZ, rearAxleZ, spec, copyMeshes: true);
         src.key = key;
+        if (SolveInline)
+        {
+            try { return Task.FromResult(Finish(src, spec, groundY, frontAxleZ, rearAxleZ, persistent, threads: 0)); }
+            catch (Exception e) { return Task.FromException<AeroTable>(e); }
+        }
         int threads = Math.Max(1, Environment.ProcessorCount / 3);
         return AeroSolveThread.Start(src, spec, groundY, frontAxleZ, rearAxleZ, persistent, threads);
     }

@@ -29,6 +29,8 @@ public sealed class TestGame : IDisposable
     public static TestGame Start(Action<GameHostOptions>? configure = null)
     {
         Log.ConsoleOutput = false;
+        // Background aero solves land whenever the machine gets to them; tests need the same step every run.
+        Quorvel.Vehicle.VehicleAero.SolveInline = true;
         var dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-game-tests", Guid.NewGuid().ToString("N"));
         var options = new GameHostOptions
         {

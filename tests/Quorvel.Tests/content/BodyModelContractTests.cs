@@ -279,6 +279,8 @@ public class BodyModelContractTests
         var controller = PlayerCarFactory.Build("Player", new Vector3(0f, 0.05f, 0f), Quaternion.Identity, camera);
         var car = controller.SceneObject;
         car.AddComponent<PlayerCheckpoint>();
+        // This case is about a solve still running on its own thread.
+        VehicleAero.SolveInline = false;
         VehicleAero.SolveGate.Wait();
         try
         {
@@ -291,6 +293,8 @@ public class BodyModelContractTests
             VehicleAero.SolveGate.Release();
         }
         var vehicle = controller.Vehicle!;
+        game.StepUntil(() => vehicle.pendingAero == null && vehicle.queuedAeroVariant == null, 60);
+        VehicleAero.SolveInline = true;
         var shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "AeroCache"), "*.json")
             .Select(f => JsonRecords.FromJson<VehicleAero.Stored>(File.ReadAllText(f))!)
             .Single(s => s.key.Contains("|ADM_Body#"));

@@ -45,9 +45,11 @@ public class SoftBodyOnCarTests
         Assert.True(rig.Vehicle.damagePowerScale < 1f);
         Assert.True(rig.Vehicle.steerOffsetDeg < 0f, "the crushed left front pulls the steering");
         Assert.True(smoke.RateOverTime > 0f && smoke.IsPlaying);
+        var undented = rig.Vehicle.Aero;
         rig.Seconds(0.2f);
         Assert.Equal(1, soft.damageVersion);
-        Assert.True(rig.Vehicle.pendingAero != null || rig.Vehicle.queuedAeroVariant == "dent 1");
+        Assert.True(rig.Vehicle.pendingAero != null || rig.Vehicle.queuedAeroVariant == "dent 1"
+            || !ReferenceEquals(undented, rig.Vehicle.Aero), "the dent asks for a new table");
 
         // A reset car drives, steers and smokes as new again.
         soft.ResetDamage();
