@@ -44,6 +44,12 @@ public sealed class Mesh : Asset
 
     public Bounds Bounds { get; set; }
 
+    /// <summary>The index width asked for (rain stamps ask for 32 bits).</summary>
+    public IndexFormat IndexFormat { get; set; }
+
+    /// <summary>The CPU copy is always kept.</summary>
+    public bool IsReadable => true;
+
     public int VertexCount => vertices.Length;
 
     public Vector3[] Vertices { get => (Vector3[])vertices.Clone(); set { Changed(value?.Length != vertices.Length); vertices = Copy(value); } }
@@ -209,6 +215,7 @@ public sealed class Mesh : Asset
             colors = (Color[])colors.Clone(),
             Bounds = Bounds,
             IsDynamic = IsDynamic,
+            IndexFormat = IndexFormat,
         };
         m.subMeshes.Clear();
         foreach (var s in subMeshes) m.subMeshes.Add(new SubMesh((int[])s.Triangles.Clone()));
