@@ -1,4 +1,5 @@
 using Quorvel.Career;
+using Quorvel.Engine.Maths;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
@@ -17,8 +18,8 @@ public sealed class NpcCarAppearance : Component
     {
         var paints = Resources.LoadAll<Material>(PaintFolder);
         if (paints.Length == 0) return;
-        ColorIndex = Random.Shared.Next(0, paints.Length);
-        WrapIndex = Random.Shared.Next(-1, WrapCatalog.Textures.Count);
+        ColorIndex = GameRandom.Range(0, paints.Length);
+        WrapIndex = GameRandom.Range(-1, WrapCatalog.Textures.Count);
         var paint = paints[ColorIndex];
         foreach (var renderer in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {

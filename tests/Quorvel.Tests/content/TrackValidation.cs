@@ -140,6 +140,18 @@ public abstract class TrackValidation<T>(T track) where T : ShippedTrack
     }
 
     [Fact]
+    public void The_AI_field_has_a_spawner_with_its_start_so_no_car_falls_back_to_node_0()
+    {
+        var spawner = EngineObject.FindFirstObjectByType<DefaultSpawner>();
+        Assert.NotNull(spawner);
+        Assert.NotNull(spawner!.defaultPos);
+        Assert.Equal(11, Track.Spec.aiNames.Length);
+        var cars = EngineObject.FindObjectsByType<AICar>();
+        Assert.Equal(Track.Spec.aiNames.OrderBy(n => n, StringComparer.Ordinal), cars.Select(c => c.Name).OrderBy(n => n, StringComparer.Ordinal));
+        Assert.All(cars, c => Assert.NotNull(c.GetComponent<AIPathDriver>()));
+    }
+
+    [Fact]
     public void The_start_and_the_grid_stand_on_straight_road()
     {
         var start = SceneSearch.FindByName("StartPoint", NameMatch.Exact, true)!.Transform;

@@ -48,6 +48,7 @@ public static class RaceMapScene
 
         new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
         RaceCars.Place(scene, built.StartPoint);
+        RaceAiCars.Place(scene, built.StartPoint, spec.aiNames);
     }
 
     /// <summary>The sun and the day's ambient light every outdoor map shares.</summary>

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Time;
+
+namespace Quorvel.Racing;
+
+public sealed partial class AIPathDriver
+{
+    /// <summary>The lane state <see cref="ChooseLane(ref LaneState, IReadOnlyList{ValueTuple{Vector3, Vector3}}, Vector3, Vector3, float, float, float, float)"/> reads and writes.</summary>
+    public struct LaneState
+    {
+        public float laneOffset, laneTarget, laneTimer, followGap, followSpeed;
+    }
+
+    /// <summary>
+    /// Scans the other cars (offset from this car and velocity each): the car to follow, and a lane around the nearest
+    /// blocker; returns a speed factor 0.55..1 that slows a car boxed in close behind.
+    /// </summary>
+    public static float ChooseLane(ref LaneState s, IReadOnlyList<(Vector3 offset, Vector3 velocity)> others, Vector3 t, Vector3 ownRight,
+        float halfL, float halfR, float railMargin, float dt, float lateral = 0f)
+    {
+        s.laneTimer -= dt;
+        s.followGap = float.MaxValue;
+        s.followSpeed = 0f;
+        var side = Side(t);
+        bool blocked = false;
+        float blockA = 0f, blockB = 0f;
+        foreach (var (d, velocity) in others)
+        {
+            float a = Vector3.Dot(d, t);
+            if (a > 0f && a < 35f && MathF.Abs(Vector3.Dot(d, ownRight)) < 2.3f && a < s.followGap)
+            {
+                s.followGap = a;
+                s.followSpeed = Vector3.Dot(velocity, t);
+            }
+            // Measured from the centre line, like the lane itself and the road limits.
+            float b = lateral + Vector3.Dot(d, side);
+            if (a >= -2f && a <= 28f && MathF.Abs(b - s.laneOffset) <= 3.2f && (!blocked || a < blockA))
+            {
+                blocked = true;
+                blockA = a;
+                blockB = b;
+            }
+        }
+        if (!blocked)
+        {
+            if (s.laneTimer <= 0f) s.laneTarget = MoveTowards(s.laneTarget, 0f, 1.5f * dt);
+            return 1f;
+        }
+        float roomLeft = blockB + (halfL - railMargin);
+        float roomRight = (halfR - railMargin) - blockB;
+        if (s.laneTimer <= 0f)
+        {
+            s.laneTarget = roomRight > roomLeft ? blockB + 3.4f : blockB - 3.4f;
+            s.laneTimer = 1.2f;
+        }
+        if (blockA < 10f && roomLeft < 3f && roomRight < 3f) return blockA < 0f ? 0.55f : 0.55f + 0.45f * MathF.Min(blockA / 10f, 1f);
+        return 1f;
+    }
+
+    readonly List<(Vector3, Vector3)> traffic = new();
+
+    /// <summary>Lane choice against the registry's cars; updates the follow gap, the lane target and its timer.</summary>
+    public float ChooseLane(Vector3 t, float halfL, float halfR, float lateral)
+    {
+        traffic.Clear();
+        var here = rb!.Position;
+        foreach (var r in AIPathDriverRegistry.Cars)
+        {
+            // A parked, switched-off car is not on the road.
+            if (r == null || !EngineObject.IsAlive(r) || r == rb || !r.SceneObject.ActiveInHierarchy) continue;
+            traffic.Add((r.Position - here, r.Velocity));
+        }
+        var s = new LaneState { laneOffset = laneOffset, laneTarget = laneTarget, laneTimer = laneTimer, followGap = followGap, followSpeed = followSpeed };
+        float factor = ChooseLane(ref s, traffic, t, Transform.Right, halfL, halfR, railMargin, Time.DeltaTime, lateral);
+        (laneTarget, laneTimer, followGap, followSpeed) = (s.laneTarget, s.laneTimer, s.followGap, s.followSpeed);
+        return factor;
+    }
+}
