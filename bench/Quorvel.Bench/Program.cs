@@ -12,6 +12,7 @@ public static class Program
         ["music"] = MusicBench.Run,
         ["touch"] = TouchPadBench.Run,
         ["chase"] = ChaseBench.Run,
+        ["damage"] = DamageBench.Run,
     };
 
     public static int Main(string[] args)

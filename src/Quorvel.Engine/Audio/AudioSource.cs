@@ -166,6 +166,10 @@ public sealed class AudioSource : Component
         AudioModule.Mixer.Track(this);
     }
 
+    /// <summary>The one-shot clips still playing, with their volume scales (oldest first).</summary>
+    public IReadOnlyList<(AudioClip Clip, float VolumeScale)> PlayingOneShots =>
+        Voices.Where(v => v.IsOneShot && !v.Ended).Select(v => (v.Clip, v.VolumeScale)).ToArray();
+
     protected override void OnEnable()
     {
         if (PlayOnAwake && clip is not null) Play();

@@ -30,6 +30,18 @@ public sealed class ParticleCollision
 
     public float SubEmitterProbability { get; set; } = 1f;
 
+    /// <summary>The sub-emitter fires its bursts from its own shape, facing away from the surface, instead of one particle.</summary>
+    public bool SubEmitterBurst { get; set; }
+
+    /// <summary>Sub-emitted particles take the colliding particle's start colour.</summary>
+    public bool SubEmitterInheritColor { get; set; }
+
+    /// <summary>Collide only with colliders that have no rigid body (the static world), through <see cref="StaticWorldRaycast"/>.</summary>
+    public bool StaticOnly { get; set; }
+
     /// <summary>The world query, set by whoever owns the physics world; collision is off while it is null.</summary>
     public static ParticleWorldRaycast? WorldRaycast { get; set; }
+
+    /// <summary>The same query against colliders without a rigid body only.</summary>
+    public static ParticleWorldRaycast? StaticWorldRaycast { get; set; }
 }

@@ -52,6 +52,9 @@ public sealed class ParticleSystem : Component
 
     public Color StartColor { get; set; } = new(1f, 1f, 1f, 1f);
 
+    /// <summary>When set, each particle's start colour is this gradient at a random point instead of <see cref="StartColor"/>.</summary>
+    public ColorGradient? StartColorGradient { get; set; }
+
     /// <summary>Multiple of 9.81 m/s² pulling along −y.</summary>
     public float GravityModifier { get; set; }
 
@@ -82,11 +85,17 @@ public sealed class ParticleSystem : Component
     /// <summary>Box size, metres.</summary>
     public Vector3 ShapeBoxSize { get; set; } = Vector3.One;
 
+    /// <summary>0..1: how far each start direction is blended toward a random direction.</summary>
+    public float ShapeRandomDirection { get; set; }
+
     /// <summary>Colour multiplier over each particle's life; none when null.</summary>
     public ColorGradient? ColorOverLifetime { get; set; }
 
     /// <summary>Size multiplier at birth and at death, blended linearly; none when null.</summary>
     public (float Start, float End)? SizeOverLifetime { get; set; }
+
+    /// <summary>Blend <see cref="SizeOverLifetime"/> with an ease-in-out curve instead of linearly.</summary>
+    public bool SizeOverLifetimeEase { get; set; }
 
     /// <summary>Added velocity in world space, m/s, drawn once per particle between the two constants.</summary>
     public (Vector3 Min, Vector3 Max)? VelocityOverLifetime { get; set; }
@@ -98,6 +107,9 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Linear drag, fraction of velocity lost per second.</summary>
     public float Drag { get; set; }
+
+    /// <summary>Drag grows with each particle's speed (quadratic air drag) instead of staying a fixed fraction.</summary>
+    public bool DragScalesWithSpeed { get; set; }
 
     public ParticleCollision Collision { get; } = new();
 
@@ -176,6 +188,38 @@ public sealed class ParticleSystem : Component
         particles[i] = p;
     }
 
+    /// <summary>
+    /// Emits this system's bursts (each its count, up to its maximum count when higher) from its shape placed at a world
+    /// point and turned to face <paramref name="facing"/>; with <paramref name="color"/> the particles take that start colour.
+    /// </summary>
+    public void EmitBurstAt(Vector3 worldPosition, Vector3 facing, Color? color = null)
+    {
+        int n = 0;
+        foreach (var b in Bursts)
+        {
+            if (b.Probability < 1f && random.NextDouble() >= b.Probability) continue;
+            n += b.MaxCount > b.Count ? random.Next(b.Count, b.MaxCount + 1) : b.Count;
+        }
+        if (n == 0) n = 1;
+        var rotation = facing.LengthSquared() > 1e-8f ? Maths.Rotations.LookRotation(Vector3.Normalize(facing),
+            MathF.Abs(Vector3.Normalize(facing).Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY) : Quaternion.Identity;
+        for (int k = 0; k < n; k++)
+        {
+            int before = count;
+            SpawnFromShape();
+            if (count == before) return;
+            ref var p = ref particles[count - 1];
+            // The shape spawned around this object; move it to the point and turn it.
+            var offset = SimulationSpace == SimulationSpace.World ? p.Position - Transform.Position : Transform.TransformDirection(p.Position);
+            var world = worldPosition + Vector3.Transform(Vector3.Transform(offset, Quaternion.Inverse(Transform.Rotation)), rotation);
+            var v = SimulationSpace == SimulationSpace.World ? p.Velocity : Transform.TransformDirection(p.Velocity);
+            v = Vector3.Transform(Vector3.Transform(v, Quaternion.Inverse(Transform.Rotation)), rotation);
+            p.Position = SimulationSpace == SimulationSpace.World ? world : Transform.InverseTransformPoint(world);
+            p.Velocity = SimulationSpace == SimulationSpace.World ? v : Transform.InverseTransformDirection(v);
+            if (color is { } c) p.StartColor = c;
+        }
+    }
+
     /// <summary>Advances the system by <paramref name="seconds"/> at once (in 0.02 s steps), playing it if needed.</summary>
     public void Simulate(float seconds, bool restart = true)
     {
@@ -216,7 +260,11 @@ public sealed class ParticleSystem : Component
     {
         float t = p.Age01;
         float size = p.StartSize;
-        if (SizeOverLifetime is { } s) size *= s.Start + (s.End - s.Start) * t;
+        if (SizeOverLifetime is { } s)
+        {
+            float k = SizeOverLifetimeEase ? t * t * (3f - 2f * t) : t;
+            size *= s.Start + (s.End - s.Start) * k;
+        }
         var c = p.StartColor;
         if (ColorOverLifetime != null)
         {
@@ -259,7 +307,8 @@ public sealed class ParticleSystem : Component
         cycleTime += dt;
         foreach (var b in Bursts)
         {
-            if (b.Time >= before && b.Time < cycleTime && (b.Probability >= 1f || random.NextDouble() < b.Probability)) Emit(b.Count);
+            if (b.Time >= before && b.Time < cycleTime && (b.Probability >= 1f || random.NextDouble() < b.Probability))
+                Emit(b.MaxCount > b.Count ? random.Next(b.Count, b.MaxCount + 1) : b.Count);
         }
         emitCarry += RateOverTime * dt;
         int n = (int)emitCarry;
@@ -300,7 +349,8 @@ public sealed class ParticleSystem : Component
                 Die(i--);
                 continue;
             }
-            p.Velocity = (p.Velocity + gravity * dt) * drag;
+            p.Velocity += gravity * dt;
+            p.Velocity *= DragScalesWithSpeed ? MathF.Max(0f, 1f - Drag * p.Velocity.Length() * dt) : drag;
             float speed = p.Velocity.Length();
             if (speed > SpeedLimit)
                 p.Velocity *= (speed - (speed - SpeedLimit) * MathF.Min(1f, LimitDampen)) / speed;
@@ -322,7 +372,8 @@ public sealed class ParticleSystem : Component
         var from = WorldPosition(p);
         var dir = SimulationSpace == SimulationSpace.World ? step / len : Transform.TransformDirection(step / len);
         float radius = p.StartSize * 0.5f * Collision.RadiusScale;
-        if (!ParticleCollision.WorldRaycast!(from, dir, len + radius, Collision.LayerMask, out var point, out var normal)) return false;
+        var query = Collision.StaticOnly && ParticleCollision.StaticWorldRaycast != null ? ParticleCollision.StaticWorldRaycast : ParticleCollision.WorldRaycast!;
+        if (!query(from, dir, len + radius, Collision.LayerMask, out var point, out var normal)) return false;
 
         var v = SimulationSpace == SimulationSpace.World ? p.Velocity : Transform.TransformDirection(p.Velocity);
         var vn = Vector3.Dot(v, normal) * normal;
@@ -333,7 +384,11 @@ public sealed class ParticleSystem : Component
         p.Velocity = SimulationSpace == SimulationSpace.World ? v : Transform.InverseTransformDirection(v);
         p.RemainingLifetime -= p.StartLifetime * Collision.LifetimeLoss;
         if (v.Length() < Collision.MinKillSpeed) p.RemainingLifetime = 0f;
-        if (Collision.SubEmitter != null && random.NextDouble() < Collision.SubEmitterProbability) Collision.SubEmitter.EmitAt(pos, v);
+        if (Collision.SubEmitter != null && random.NextDouble() < Collision.SubEmitterProbability)
+        {
+            if (Collision.SubEmitterBurst) Collision.SubEmitter.EmitBurstAt(pos, normal, Collision.SubEmitterInheritColor ? p.StartColor : null);
+            else Collision.SubEmitter.EmitAt(pos, v);
+        }
         return true;
     }
 
@@ -374,6 +429,11 @@ public sealed class ParticleSystem : Component
                 dir = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
                 break;
         }
+        if (ShapeRandomDirection > 0f)
+        {
+            var blended = Vector3.Lerp(dir, RandomDirection(), Math.Clamp(ShapeRandomDirection, 0f, 1f));
+            if (blended.LengthSquared() > 1e-8f) dir = Vector3.Normalize(blended);
+        }
         float speed = StartSpeed.Sample(random);
         if (ScaleWithHierarchy)
         {
@@ -409,7 +469,7 @@ public sealed class ParticleSystem : Component
             StartLifetime = life,
             RemainingLifetime = life,
             StartSize = StartSize.Sample(random),
-            StartColor = StartColor,
+            StartColor = StartColorGradient != null ? StartColorGradient.Evaluate((float)random.NextDouble()) : StartColor,
             Rotation = StartRotation.Sample(random),
             AngularVelocity = RotationSpeed.Sample(random),
         };

@@ -18,6 +18,24 @@ internal static class PhysicsModule
         hooks.AfterFixedUpdate.Add(dt => { if (PhysicsWorld.Current == world) world.Step(dt); });
         hooks.BeforeUpdate.Add(() => { if (PhysicsWorld.Current == world) world.Interpolate(); });
         Effects.ParticleCollision.WorldRaycast = ParticleRaycast;
+        Effects.ParticleCollision.StaticWorldRaycast = StaticParticleRaycast;
+    }
+
+    // The nearest hit on a collider without a rigid body.
+    static bool StaticParticleRaycast(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, float distance, int layerMask,
+        out System.Numerics.Vector3 point, out System.Numerics.Vector3 normal)
+    {
+        point = default;
+        normal = default;
+        float best = float.PositiveInfinity;
+        foreach (var h in Physics.RaycastAll(origin, direction, distance, layerMask, QueryTriggerInteraction.Ignore))
+        {
+            if (h.Collider == null || h.Collider.AttachedRigidbody != null || h.Distance >= best) continue;
+            best = h.Distance;
+            point = h.Point;
+            normal = h.Normal;
+        }
+        return best < float.PositiveInfinity;
     }
 
     // Particles collide with solid colliders only.

@@ -44,9 +44,6 @@ public sealed class Mesh : Asset
 
     public Bounds Bounds { get; set; }
 
-    /// <summary>The index width asked for (rain stamps ask for 32 bits).</summary>
-    public IndexFormat IndexFormat { get; set; }
-
     /// <summary>The CPU copy is always kept.</summary>
     public bool IsReadable => true;
 
@@ -136,6 +133,9 @@ public sealed class Mesh : Asset
 
     /// <summary>More than 65,535 vertices need 32-bit indices.</summary>
     public bool Needs32BitIndices => vertices.Length > ushort.MaxValue;
+
+    /// <summary>The index width asked for; a 16-bit mesh that grows past 65,535 vertices is still drawn with 32-bit indices.</summary>
+    public MeshIndexFormat IndexFormat { get; set; }
 
     public void RecalculateBounds()
     {

@@ -52,6 +52,7 @@ public sealed partial class CockpitMapScreen : Component
             return;
         }
         material = new Material(shader) { Name = "Cockpit map" };
+        material.SetFloat(MaterialProperties.DoubleSidedEnable, 1f);
         Bake = StartRoutine(BakeRoad());
 
         var passObject = new SceneObject(PassName);

@@ -133,7 +133,7 @@ public sealed partial class HyperWindshieldRain : Component
             unavailable = true;
             return false;
         }
-        stamps = new Mesh { Name = StampName, IndexFormat = IndexFormat.UInt32, IsDynamic = true };
+        stamps = new Mesh { Name = StampName, IndexFormat = MeshIndexFormat.UInt32, IsDynamic = true };
         var passObject = new SceneObject(PassName);
         passObject.SetActive(false);
         passObject.Transform.SetParent(Transform, false);

@@ -30,6 +30,9 @@ public sealed partial class VaskVehicle
             queuedAeroVariant = variant;
     }
 
+    /// <summary>The cache key of the body's table as the body is now (no variant); null without a spec.</summary>
+    internal string? AeroKey() => spec == null ? null : VehicleAero.Gather(Transform, groundY, frontAxleZ, rearAxleZ, spec, copyMeshes: false).key;
+
     /// <summary>Takes a finished background solve, never waiting for one.</summary>
     void CollectAero()
     {

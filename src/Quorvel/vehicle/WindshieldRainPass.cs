@@ -19,8 +19,11 @@ public sealed class WindshieldRainPass : CustomPass
         Stamps = stamps;
         StampMaterial = new Material(shader) { Name = "Windshield water stamps" };
         StampMaterial.SetFloat("_RainStage", 0f);
-        OverlayMaterial = new Material(shader) { Name = "Windshield water" };
+        StampMaterial.SetFloat(MaterialProperties.DoubleSidedEnable, 1f);
+        // Seen from inside the car, through the glass: blended over the scene, both faces drawn.
+        OverlayMaterial = new Material(shader) { Name = "Windshield water", RenderQueue = 3000 };
         OverlayMaterial.SetFloat("_RainStage", 1f);
+        OverlayMaterial.SetFloat(MaterialProperties.DoubleSidedEnable, 1f);
     }
 
     public Transform Car { get; }

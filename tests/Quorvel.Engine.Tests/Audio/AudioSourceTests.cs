@@ -127,6 +127,7 @@ public class AudioSourceTests
 
         Assert.False(source.IsPlaying);
         Assert.Equal([0.35f, 1f], source.Voices.Select(v => v.VolumeScale));
+        Assert.Equal([(crunch, 0.35f), (crunch, 1f)], source.PlayingOneShots);
         host.Step(40);
         Assert.Single(source.Voices);
         host.Step(10);

@@ -44,11 +44,11 @@ public class BlmCockpitTests
         src.SubMeshCount = 2;
         src.SetTriangles([0, 1, 2], 0);
         src.SetTriangles([1, 3, 2], 1);
-        src.IndexFormat = IndexFormat.UInt32;
+        src.IndexFormat = MeshIndexFormat.UInt32;
 
         var m = BlmCockpit.Flipped(src);
         Assert.Equal("Panel inside", m.Name);
-        Assert.Equal(IndexFormat.UInt32, m.IndexFormat);
+        Assert.Equal(MeshIndexFormat.UInt32, m.IndexFormat);
         Assert.Equal(src.Vertices, m.Vertices);
         Assert.Equal(src.Uv, m.Uv);
         Assert.All(m.Normals, n => Assert.Equal(-Vector3.UnitZ, n));

@@ -44,5 +44,18 @@ public class CockpitRaceSceneTests
         Assert.Equal(CockpitMapScreen.ScreenName, mapPass.DisplayMesh!.Name);
         game.StepUntil(() => map.road != null, 20);
         Assert.True(map.roadRect.Z > 500f);
+
+        // A hit on the windshield dents the glass: the overlay follows on the next frame.
+        var soft = car.GetComponent<BlmSoftBody>()!;
+        var before = hyper.glass!.Vertices;
+        var centre = hyper.glass.Bounds.Center;
+        soft.Crush(centre, -hyper.glassOutward, 0.25f, 0.6f, false);
+        soft.ApplyMeshes(true, null);
+        Assert.True(hyper.glassDirty);
+        Assert.True(car.GetComponent<WindshieldRain>()!.glassDirty);
+        game.Step();
+        Assert.False(hyper.glassDirty);
+        var after = hyper.glass.Vertices;
+        Assert.Contains(Enumerable.Range(0, after.Length), i => System.Numerics.Vector3.Distance(before[i], after[i]) > 0.01f);
     }
 }

@@ -88,7 +88,7 @@ public class WindshieldRainTests
         AssertNear(Vector3.UnitX, rain.glassRight);
         Assert.Equal("Hyper windshield overlay", rain.glass!.Name);
         Assert.Equal(8, rain.glass.VertexCount); // the side window is left out
-        Assert.Equal(IndexFormat.UInt32, rain.stamps!.IndexFormat);
+        Assert.Equal(MeshIndexFormat.UInt32, rain.stamps!.IndexFormat);
         Assert.True(rain.StampCount > 0);
 
         // A fresh start primes 350 + 400 × rain drops, rounded half to even.
