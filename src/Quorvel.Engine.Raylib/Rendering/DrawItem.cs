@@ -15,7 +15,7 @@ internal struct DrawItem
     public Matrix4x4 Model;
     public Vector3 Centre;
     public float Radius;
-    /// <summary>Adds onto the target (a pass's own texture) rather than blending by the material.</summary>
+    /// <summary>Blends onto a pass's own texture with the blending the pass set, not the material's.</summary>
     public bool Additive;
 
     /// <summary>Opaque: by queue, then near to far.</summary>

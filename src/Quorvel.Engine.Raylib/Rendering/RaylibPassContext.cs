@@ -15,6 +15,8 @@ namespace Quorvel.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class RaylibPassContext : CustomPassContext
 {
+    const int GlMax = 0x8008;
+
     readonly Action<DrawItem> draw;
     readonly Action restore;
     readonly Func<RenderTexture, RenderTexture2D> targetOf;
@@ -62,7 +64,9 @@ internal sealed class RaylibPassContext : CustomPassContext
             // Glass coordinates 0..1 fill the texture.
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0f, 1f, 0f, 1f, -1f, 1f)));
             Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-            Rlgl.SetBlendMode(BlendMode.Additive);
+            // The thickest water wins: a resting drop keeps its depth, a streak fades behind a moving one.
+            Rlgl.SetBlendFactors(1, 1, GlMax);
+            Rlgl.SetBlendMode(BlendMode.Custom);
             var item = new DrawItem { Mesh = mesh, Material = material, Model = Matrix4x4.Identity, Queue = material.RenderQueue, Additive = true };
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {

@@ -10,6 +10,8 @@ namespace Quorvel.Engine.Raylib.Rendering;
 /// <summary>The game's custom passes (cockpit map, windshield rain) and the uniforms of their programs.</summary>
 internal sealed partial class RaylibSceneRenderer
 {
+    const int GlFuncAdd = 0x8006;
+
     readonly HdrTarget sceneCopy = new();
     Matrix4x4 worldView, worldProj;
     RaylibPassContext? passContext;
@@ -57,9 +59,15 @@ internal sealed partial class RaylibSceneRenderer
         Rlgl.DrawRenderBatchActive();
         RL.BeginTextureMode(sceneCopy.Target);
         Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling(); // the world's cull side would drop the 2D quad
+        // A straight copy: the HDR image's alpha is not coverage.
+        Rlgl.SetBlendFactors(1, 0, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        // Render textures are stored upside down for 2D drawing: the flipped source keeps the rows as they are.
         RL.DrawTexturePro(hdr.Target.Texture, new Rectangle(0, 0, hdr.Width, -hdr.Height),
             new Rectangle(0, 0, hdr.Width, hdr.Height), Vector2.Zero, 0f, new Color(255, 255, 255, 255));
         RL.EndTextureMode();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         RestoreWorldTarget();
         return sceneCopy.Target.Texture;
     }

@@ -407,7 +407,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         }
         if (item.Additive)
         {
-            Rlgl.SetBlendMode(BlendMode.Additive);
+            Rlgl.SetBlendMode(BlendMode.Custom);
             Rlgl.DisableDepthMask();
         }
         if (doubleSided) Rlgl.DisableBackfaceCulling();

@@ -32,7 +32,7 @@ internal sealed class ShaderLibrary
         CockpitMap = Make("cockpitmap", meshVs, Source("cockpitmap.fs"));
         Rain = Make("rain", meshVs, Source("rain.fs"));
         BindShadowSlot(Lit);
-        BindSceneSlot(Rain);
+
     }
 
     /// <summary>The program that draws materials of <paramref name="program"/>.</summary>
@@ -59,13 +59,6 @@ internal sealed class ShaderLibrary
         lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapRoughness] = lit.Loc("shadowMap");
         lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapOcclusion] = lit.Loc("maskMap");
         lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapEmission] = lit.Loc("emissiveMap");
-    }
-
-    // The rain overlay reads the scene copy through material map 1.
-    static unsafe void BindSceneSlot(GpuProgram rain)
-    {
-        if (rain.Shader.Locs == null) return;
-        rain.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapMetalness] = rain.Loc("sceneTex");
     }
 
     static GpuProgram Make(string name, string vs, string fs)

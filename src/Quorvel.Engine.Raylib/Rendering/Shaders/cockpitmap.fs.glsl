@@ -60,11 +60,13 @@ void main()
     {
         if (i >= n) break;
         float d = length(toScreen(mapRivals[i].xy) - m);
-        col = mix(col, vec3(1.0, 0.35, 0.12), 1.0 - smoothstep(3.0, 3.0 + px, d));
+        col = mix(col, vec3(1.0, 0.35, 0.12), 1.0 - smoothstep(tall / 60.0, tall / 60.0 + px, d));
     }
     // The player's arrow, pointing up.
-    float arrow = insideTriangle(m, vec2(0.0, 7.0), vec2(-4.5, -5.0), vec2(4.5, -5.0))
-        * (1.0 - insideTriangle(m, vec2(0.0, -1.5), vec2(-4.6, -5.2), vec2(4.6, -5.2)));
+    // About a tenth of the screen's height, whatever the scale.
+    float a = tall / 20.0;
+    float arrow = insideTriangle(m, vec2(0.0, a), vec2(-0.65 * a, -0.7 * a), vec2(0.65 * a, -0.7 * a))
+        * (1.0 - insideTriangle(m, vec2(0.0, -0.2 * a), vec2(-0.66 * a, -0.72 * a), vec2(0.66 * a, -0.72 * a)));
     col = mix(col, vec3(1.0), arrow);
 
     vec2 edge = min(fragTexCoord, 1.0 - fragTexCoord);

@@ -6,7 +6,7 @@ in vec2 fragTexCoord;
 in vec2 fragTexCoord2;
 in vec4 fragColor;
 uniform sampler2D texture0;   // stage 1: the water texture
-uniform sampler2D sceneTex;   // stage 1: a copy of the scene drawn so far
+uniform sampler2D texture1;   // stage 1: a copy of the scene drawn so far
 uniform int rainStage;
 uniform vec2 waterTexel;
 uniform vec2 viewSize;
@@ -42,12 +42,13 @@ void main()
     float wy = texture(texture0, uv + vec2(0.0, waterTexel.y)).r - texture(texture0, uv - vec2(0.0, waterTexel.y)).r;
     vec2 slope = vec2(wx, wy);
     vec2 screen = gl_FragCoord.xy / viewSize;
-    vec3 behind = texture(sceneTex, clamp(screen - slope * 0.06, 0.0, 1.0)).rgb;
-    float edge = clamp(length(slope) * 3.0, 0.0, 1.0);
-    float cover = clamp(w * 1.5, 0.0, 1.0);
+    vec3 behind = texture(texture1, clamp(screen - slope * 0.025, 0.0, 1.0)).rgb;
+    // Old wet streaks fade out faintly; drops themselves show their edges and bend the view.
+    float edge = clamp(length(slope) * 2.0, 0.0, 1.0) * smoothstep(0.2, 0.6, w);
+    float cover = smoothstep(0.15, 0.8, w);
     vec3 fog = vec3(0.55, 0.58, 0.62) * (0.35 + 0.4 * dot(behind, vec3(0.33)));
     vec3 col = mix(behind, fog, mist * 0.55 * (1.0 - cover));
-    col += vec3(0.9, 0.95, 1.0) * edge * 0.6;
-    float a = clamp(cover * 0.9 + mist * 0.5 + edge * 0.4, 0.0, 1.0);
+    col += vec3(0.9, 0.95, 1.0) * edge * 0.3;
+    float a = clamp(cover * 0.85 + mist * 0.45 + edge * 0.25, 0.0, 1.0);
     finalColor = vec4(col, a);
 }
