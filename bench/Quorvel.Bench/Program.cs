@@ -11,6 +11,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["music"] = MusicBench.Run,
         ["touch"] = TouchPadBench.Run,
+        ["race"] = RaceBench.Run,
         ["chase"] = ChaseBench.Run,
         ["damage"] = DamageBench.Run,
     };

@@ -84,15 +84,24 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Runs until the window closes or the game quits, or for <paramref name="maxFrames"/> frames when above 0.</summary>
+    /// <remarks>A bounded run logs its wall-clock frame times at the end (the smoke runs read them).</remarks>
     public void Run(int maxFrames = 0, string? screenshotPath = null)
     {
+        var times = maxFrames > 0 ? new FrameTimes() : null;
         while (!IsClosed)
         {
             if (screenshotPath != null && maxFrames > 0 && FramesRun == maxFrames - 1) backend.RequestScreenshot(screenshotPath);
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            drawTicks = 0;
             RunFrame();
+            times?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+                drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
             if (maxFrames > 0 && FramesRun >= maxFrames) break;
         }
+        if (times != null && times.Count > 0) Log.Info("[Host] " + times.Summary());
     }
+
+    long drawTicks;
 
     void RunFrame()
     {
@@ -127,9 +136,13 @@ public sealed class GameHost : IDisposable
         life.RunLateUpdate();
         foreach (var hook in hooks.AfterLateUpdate) Guard(hook, "[Host] After-late-update hook");
 
+        long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         backend.Render();
+        long drawMid = System.Diagnostics.Stopwatch.GetTimestamp();
         routines.ResumeEndOfFrame();
+        long presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
         backend.EndFrame();
+        drawTicks = drawMid - drawStart + System.Diagnostics.Stopwatch.GetTimestamp() - presentStart;
         scenes.ProcessDestroys();
         FramesRun++;
     }

@@ -75,6 +75,13 @@ public abstract class EngineObject
     public static T[] FindObjectsByType<T>(bool includeInactive = false) where T : class =>
         EngineState.Scenes.Index.FindAll<T>(includeInactive);
 
+    /// <summary>
+    /// All live components of type <typeparamref name="T"/> into <paramref name="results"/> (cleared first), in creation
+    /// order; allocates nothing once the list has grown, for callers that poll every frame.
+    /// </summary>
+    public static void FindObjectsByType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        EngineState.Scenes.Index.FindAll(results, includeInactive);
+
     /// <summary>Same as <see cref="FindFirstObjectByType{T}"/> for a type known only at run time.</summary>
     public static Component? FindFirstObjectByType(Type type, bool includeInactive = false) =>
         EngineState.Scenes.Index.FindFirst(type, includeInactive);

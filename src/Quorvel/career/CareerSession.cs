@@ -5,7 +5,7 @@ using Quorvel.Engine.Scenes;
 namespace Quorvel.Career;
 
 /// <summary>The static state of the running career event.</summary>
-public static class CareerSession
+public static partial class CareerSession
 {
     /// <summary>The race scene of the active career event; none until the career starts an event.</summary>
     public static string? ActiveRaceScene { get; set; }

@@ -1,5 +1,7 @@
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI.Text;
+using Quorvel.Replay;
 
 namespace Quorvel.Racing;
 
@@ -26,6 +28,20 @@ public sealed partial class RaceManager : Component
     /// <summary>Set by other parts to hold the countdown.</summary>
     public static bool ExternalHold;
 
+    /// <summary>The start countdown runs: a live, enabled manager whose race has neither started nor ended.</summary>
+    public static bool IsCountdownActive =>
+        activeRace != null && activeRace.IsActiveAndEnabled && !isRaceStarted && !activeRace.raceEnded;
+
+    public TextGraphic? statsText;
+    public TextGraphic? countdownText;
+    public int totalLaps = 3;
+    public TrackManager? track;
+    public PlayerCheckpoint? player;
+    public float countdownTimer = 3f;
+    public bool introPlaying;
+    public RaceCinematic? cinematic;
+    public bool raceEnded;
+
     [StartupRoutine(StartupWave.SubsystemRegistration)]
     public static void ResetRaceState()
     {
@@ -33,5 +49,21 @@ public sealed partial class RaceManager : Component
         isRaceStarted = true;
         PlayerFinished = false;
         FinishedPosition = 0;
+    }
+
+    protected override void Awake()
+    {
+        activeRace = this;
+        isRaceStarted = false;
+        PlayerFinished = false;
+        FinishedPosition = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(activeRace, this)) return;
+        activeRace = null;
+        isRaceStarted = true;
+        PlayerFinished = false;
     }
 }

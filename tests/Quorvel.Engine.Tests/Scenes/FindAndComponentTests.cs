@@ -37,6 +37,12 @@ public class FindAndComponentTests
         Assert.Same(v, EngineObject.FindFirstObjectByType<Vehicle>());
         Assert.Same(v, EngineObject.FindFirstObjectByType(typeof(Vehicle)));
         Assert.Null(EngineObject.FindFirstObjectByType<Pursuer>());
+
+        var into = new List<Body> { hv };
+        EngineObject.FindObjectsByType(into);
+        Assert.Equal([b, v], into);
+        EngineObject.FindObjectsByType(into, includeInactive: true);
+        Assert.Equal([b, v, hv], into);
     }
 
     [Fact]

@@ -135,6 +135,8 @@ public sealed class MusicDirectorTests : IDisposable
     [Fact]
     public void A_race_is_silent_before_the_start_then_starts_at_full_gain_and_fades_to_the_result()
     {
+        // A race scene has a track, so entering it never releases the race start flag.
+        builders["Map3"] = scene => new SceneObject("Race Track", scene).AddComponent<TrackManager>();
         Start("Lobby");
         StepSeconds(2f);
         var lobbyDeck = ActiveDeck;

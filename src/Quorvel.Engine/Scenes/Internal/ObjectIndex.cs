@@ -68,6 +68,21 @@ internal sealed class ObjectIndex
         return typed;
     }
 
+    /// <summary>Same as <see cref="FindAll{T}"/> into a caller's list (cleared first), allocating nothing once warm.</summary>
+    public void FindAll<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        var lists = Matching(typeof(T));
+        foreach (var list in lists)
+        {
+            foreach (var c in list)
+            {
+                if (Visible(c, includeInactive)) into.Add((T)(object)c);
+            }
+        }
+        if (lists.Length > 1) into.Sort(static (a, b) => ((Component)(object)a).CreationSeq.CompareTo(((Component)(object)b).CreationSeq));
+    }
+
     public void Clear()
     {
         byType.Clear();

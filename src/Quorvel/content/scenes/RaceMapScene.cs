@@ -47,6 +47,7 @@ public static class RaceMapScene
         Daylight(scene);
 
         new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
+        WrongWayOverlay.Build(scene);
         RaceCars.Place(scene, built.StartPoint);
         RaceAiCars.Place(scene, built.StartPoint, spec.aiNames);
     }
