@@ -15,6 +15,8 @@ internal struct DrawItem
     public Matrix4x4 Model;
     public Vector3 Centre;
     public float Radius;
+    /// <summary>Blends onto a pass's own texture with the blending the pass set, not the material's.</summary>
+    public bool Additive;
 
     /// <summary>Opaque: by queue, then near to far.</summary>
     public static readonly Comparison<DrawItem> NearFirst = (a, b) =>

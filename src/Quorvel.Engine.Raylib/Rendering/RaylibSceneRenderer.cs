@@ -18,7 +18,7 @@ namespace Quorvel.Engine.Raylib.Rendering;
 /// the camera's target texture. The game's left-handed world is mirrored in z in the view matrix and front
 /// faces are clockwise, so GL's "front" faces are the ones culled.
 /// </summary>
-internal sealed class RaylibSceneRenderer : IRaylibModule
+internal sealed partial class RaylibSceneRenderer : IRaylibModule
 {
     const int CullGlFront = 0, CullGlBack = 1;
     const string WrapMap = "_WrapMap", WrapBlend = "_WrapBlend";
@@ -90,6 +90,7 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
         hdr.Unload();
         bloomA.Unload();
         bloomB.Unload();
+        sceneCopy.Unload();
         shadow.Unload();
         foreach (var rt in targets.Values) RL.UnloadRenderTexture(rt);
         targets.Clear();
@@ -225,6 +226,8 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
             : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView, 0.1f, 179f) * MathF.PI / 180f, aspect, near, far);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        worldView = view;
+        worldProj = proj;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -385,6 +388,7 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
             if (normal != null) p.Set("normalScale", mat.GetFloat(MaterialProperties.NormalScale, 1f));
             lights.ApplyFor(p, item.Centre, item.Radius, QualitySettings.LightsPerObject);
         }
+        else BindCustomProgram(p, mat);
 
         bool transparentSurface = mat.RenderQueue > MaterialProperties.QueueOpaqueLast;
         bool doubleSided = mat.GetFloat(MaterialProperties.DoubleSidedEnable) >= 0.5f || (mat.HasProperty(MaterialProperties.CullMode) && mat.GetFloat(MaterialProperties.CullMode) < 0.5f);
@@ -401,6 +405,11 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
         }
+        if (item.Additive)
+        {
+            Rlgl.SetBlendMode(BlendMode.Custom);
+            Rlgl.DisableDepthMask();
+        }
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         else
         {
@@ -414,6 +423,7 @@ internal sealed class RaylibSceneRenderer : IRaylibModule
 
     void DrawPasses(Camera cam)
     {
+        DrawCustomPasses(cam);
         var passes = FullScreenPasses.All;
         if (passes.Count == 0) return;
         Rlgl.DrawRenderBatchActive();

@@ -15,6 +15,8 @@ internal sealed class ShaderLibrary
     public GpuProgram Tonemap { get; private set; } = null!;
     public GpuProgram Bloom { get; private set; } = null!;
     public GpuProgram Depth { get; private set; } = null!;
+    public GpuProgram CockpitMap { get; private set; } = null!;
+    public GpuProgram Rain { get; private set; } = null!;
 
     public void Load()
     {
@@ -27,7 +29,10 @@ internal sealed class ShaderLibrary
         Tonemap = Make("tonemap", screenVs, Source("tonemap.fs"));
         Bloom = Make("bloom", screenVs, Source("bloom.fs"));
         Depth = Make("depth", meshVs, Source("depth.fs"));
+        CockpitMap = Make("cockpitmap", meshVs, Source("cockpitmap.fs"));
+        Rain = Make("rain", meshVs, Source("rain.fs"));
         BindShadowSlot(Lit);
+
     }
 
     /// <summary>The program that draws materials of <paramref name="program"/>.</summary>
@@ -36,12 +41,14 @@ internal sealed class ShaderLibrary
         ShaderProgram.Unlit => Unlit,
         ShaderProgram.Particles => Unlit,
         ShaderProgram.GradientSky => Unlit,
+        ShaderProgram.CockpitMap => CockpitMap,
+        ShaderProgram.WindshieldRain => Rain,
         _ => Lit,
     };
 
     public void Unload()
     {
-        foreach (var p in new[] { Lit, Unlit, Particles, Sky, Tonemap, Bloom, Depth }) p?.Unload();
+        foreach (var p in new[] { Lit, Unlit, Particles, Sky, Tonemap, Bloom, Depth, CockpitMap, Rain }) p?.Unload();
     }
 
     // Raylib binds material map i to location slot 15 + i on every mesh draw: maps 3, 4 and 5 carry the

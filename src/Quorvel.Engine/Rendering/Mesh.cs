@@ -44,6 +44,9 @@ public sealed class Mesh : Asset
 
     public Bounds Bounds { get; set; }
 
+    /// <summary>The CPU copy is always kept.</summary>
+    public bool IsReadable => true;
+
     public int VertexCount => vertices.Length;
 
     public Vector3[] Vertices { get => (Vector3[])vertices.Clone(); set { Changed(value?.Length != vertices.Length); vertices = Copy(value); } }

@@ -22,6 +22,7 @@ internal static class RenderingModule
         RenderSettings.Reset();
         QualitySettings.Reset();
         FullScreenPasses.Reset();
+        CustomPassVolume.Reset();
         Terrain.Reset();
         VolumeManager.Reset();
         Hosting.FrameHooks.Current.AfterLateUpdate.Add(VolumeManager.Update);

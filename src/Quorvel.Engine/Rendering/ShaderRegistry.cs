@@ -9,10 +9,6 @@ public static class ShaderRegistry
     static readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
 
     /// <summary>The names the game looks up, and the program each is drawn with.</summary>
-    /// <summary>
-    /// The names the game looks up, and the program each is drawn with. Names whose look has no program yet
-    /// (windscreen rain, the cockpit map screen) stay unregistered, so their effects switch themselves off.
-    /// </summary>
     static readonly (string Name, ShaderProgram Program)[] BuiltIn =
     [
         ("HDRP/Lit", ShaderProgram.Lit),
@@ -24,6 +20,10 @@ public static class ShaderRegistry
         ("MobileURP/Gradient Sky", ShaderProgram.GradientSky),
         ("Quorvel/Particles", ShaderProgram.Particles),
         ("Quorvel/Unlit Transparent", ShaderProgram.Unlit),
+        ("HDRP/Cockpit Map", ShaderProgram.CockpitMap),
+        // The standard tier never runs while the high tier is on; both draw with the same program.
+        ("HDRP/Windshield Rain Hyper", ShaderProgram.WindshieldRain),
+        ("HDRP/Windshield Rain", ShaderProgram.WindshieldRain),
     ];
 
     /// <summary>The default lit shader ("HDRP/Lit").</summary>

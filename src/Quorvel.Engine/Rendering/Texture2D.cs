@@ -61,6 +61,19 @@ public class Texture2D : Asset
         Array.Copy(source, pixels, pixels.Length);
     }
 
+    /// <summary>
+    /// Fills the pixels from raw bytes in the texture's layout, bottom row first: two bytes (red, green) per texel for
+    /// <see cref="TextureFormat.Rg16"/>, four for RGBA32. Needs <see cref="Apply()"/> afterwards.
+    /// </summary>
+    public void LoadRawTextureData(ReadOnlySpan<byte> data)
+    {
+        int stride = Format == TextureFormat.Rg16 ? 2 : 4;
+        if (data.Length != pixels.Length * stride)
+            throw new ArgumentException($"Expected {pixels.Length * stride} bytes for {Width}×{Height} {Format}, got {data.Length}.", nameof(data));
+        for (int i = 0, b = 0; i < pixels.Length; i++, b += stride)
+            pixels[i] = stride == 2 ? new Color32(data[b], data[b + 1], 0, 255) : new Color32(data[b], data[b + 1], data[b + 2], data[b + 3]);
+    }
+
     /// <summary>Resizes, dropping the contents.</summary>
     public void Reinitialize(int width, int height)
     {

@@ -79,12 +79,14 @@ public sealed partial class BlmSoftBody
                 dm.Deform(lattice);
                 dm.WriteVertices();
                 dm.needsNormals = true;
+                NotifyGlass(dm);
             }
             if (only != null && !meshes.Contains(only) && Live(only))
             {
                 only.Deform(lattice);
                 only.WriteVertices();
                 only.needsNormals = true;
+                NotifyGlass(only);
             }
             if (only == null) lattice.haveDirty = false;
         }

@@ -89,7 +89,8 @@ public sealed partial class BlmSoftBody : Component
         var box = default(Bounds);
         foreach (var filter in bodyModel.SceneObject.GetComponentsInChildren<MeshFilter>(includeInactive: true))
         {
-            if (filter.SharedMesh == null || IsMovingPart(filter.Transform, bodyModel)) continue;
+            // The cockpit's inner shell is a view of these meshes from inside, not body of its own.
+            if (filter.SharedMesh == null || IsMovingPart(filter.Transform, bodyModel) || filter.SceneObject.Name.EndsWith(" (inside)", StringComparison.Ordinal)) continue;
             var mesh = filter.Mesh!;
             var meshToCar = filter.Transform.LocalToWorldMatrix * carW2L;
             var carToMesh = Matrix4x4.Invert(meshToCar, out var inv) ? inv : Matrix4x4.Identity;

@@ -69,6 +69,7 @@ public sealed partial class CarBodyApplier
         if (player)
         {
             CarWrapVisual.ApplyEquipped(model, body);
+            car.AddComponent<BlmCockpit>().Init(model.Transform, CarBody.CockpitFor(body));
             car.AddComponent<BlmSoftBody>().Init(model.Transform, prefix);
             Log.Info("[CarBody] " + CarBody.Names[(int)body] + " body mounted on the player's car.");
         }

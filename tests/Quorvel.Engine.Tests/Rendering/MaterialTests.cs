@@ -49,7 +49,9 @@ public class MaterialTests
         Assert.Equal(ShaderProgram.Lit, lit.Program);
         Assert.Equal(ShaderProgram.Particles, Shader.Find("HDRP/MetalSparks")!.Program);
         Assert.Equal(ShaderProgram.GradientSky, RenderSettings.Skybox!.Shader.Program);
-        Assert.Null(Shader.Find("HDRP/Windshield Rain Hyper")); // no program yet: the rain pass stays off
+        Assert.Equal(ShaderProgram.WindshieldRain, Shader.Find("HDRP/Windshield Rain Hyper")!.Program);
+        Assert.Equal(ShaderProgram.WindshieldRain, Shader.Find("HDRP/Windshield Rain")!.Program);
+        Assert.Equal(ShaderProgram.CockpitMap, Shader.Find("HDRP/Cockpit Map")!.Program);
     }
 
     [Fact]
