@@ -13,7 +13,7 @@ namespace Quorvel.Vehicle;
 /// off, which it never is, so it stands by and stops itself every frame.
 /// </summary>
 [ExecutionOrder(1100)]
-public sealed partial class WindshieldRain : Component
+public sealed partial class WindshieldRain : WindshieldRainBase
 {
     public const int MaxDrops = 820;
     public const float MergeCellSize = 0.047f;
@@ -33,57 +33,23 @@ public sealed partial class WindshieldRain : Component
     public readonly Color[] stampParameters = new Color[MaxDrops * 4];
     public readonly int[] stampTriangles = new int[MaxDrops * 6];
     public readonly int[] mergeNext = new int[MaxDrops];
-    public int[] mergeHeads = [];
-    public int mergeWidth, mergeHeight;
-    public int[] glassSourceIndices = [];
     readonly Random random = new(Seed);
 
-    public Rigidbody? body;
-    public MeshFilter? sourceGlass;
-    public MeshRenderer? glassRenderer;
-    public Mesh? glass, stamps;
-    WindshieldGlass? frame;
-    public Vector3 glassRight, glassUp, glassOutward, lastVelocity, acceleration;
-    public Vector2 glassSize;
-    public float emission, mergeTimer;
-    public CustomPassVolume? volume;
-    public WindshieldRainPass? pass;
-    public bool initialized, unavailable, glassDirty;
-
-    public void Initialize(Transform model, string prefix)
-    {
-        sourceGlass = model.GetComponentsInChildren<MeshFilter>(includeInactive: true).FirstOrDefault(f => f.SceneObject.Name == prefix + "Glass");
-        glassRenderer = sourceGlass?.GetComponent<MeshRenderer>();
-        body = GetComponent<Rigidbody>();
-        if (body != null) lastVelocity = body.Velocity;
-        initialized = sourceGlass != null && glassRenderer != null && body != null;
-    }
-
-    public void GlassDeformed() => glassDirty = true;
+    protected override float OverlayLift => 0.0015f;
+    protected override float MergeGridCell => MergeCellSize;
+    protected override string OverlayMeshName => OverlayName;
 
     float Rand() => Math.Clamp((float)random.NextDouble(), 0f, 1f);
 
     protected override void LateUpdate()
     {
-        if (!initialized || unavailable) return;
-        float strength = OutdoorPrecipitation.RainStrength(HdrpGraphicsMode.ActiveWeather);
-        if (HyperWindshieldRain.Enabled || !HdrpGraphicsMode.WindshieldDropsActive || strength <= 0f || sourceGlass == null
-            || sourceGlass.SharedMesh == null || glassRenderer == null || !glassRenderer.IsActiveAndEnabled)
-        {
-            StopEffect();
-            return;
-        }
-        float rain = RainShelter.Active is { } shelter && shelter.Covers(glassRenderer.Bounds.Center, 0f) ? 0f : strength;
-        if (volume == null && !StartEffect(rain)) return;
-        if (glassDirty) UpdateGlassGeometry();
+        // It stands by while the high tier runs.
+        if (!TryRain(standBy: HyperWindshieldRain.Enabled, out float rain)) return;
 
         float dt = MathF.Min(Time.DeltaTime, 0.05f);
         if (dt <= 0f) return;
         var velocity = body!.Velocity;
-        var raw = (velocity - lastVelocity) / dt;
-        if (raw.Length() > 28f) raw = Vector3.Normalize(raw) * 28f;
-        lastVelocity = velocity;
-        acceleration += (raw - acceleration) * MathUtil.Clamp01(1f - MathF.Exp(-7f * dt));
+        FollowAcceleration(velocity, dt, 28f);
 
         var air = Transform.InverseTransformDirection(-velocity);
         var push = air * air.Length() * 0.0085f;
@@ -94,27 +60,9 @@ public sealed partial class WindshieldRain : Component
         BuildStamps();
     }
 
-    public bool StartEffect(float rain)
+    public override bool StartEffect(float rain)
     {
-        var shader = Shader.Find(ShaderName);
-        if (shader == null || !shader.IsSupported || !BuildGlass())
-        {
-            unavailable = true;
-            return false;
-        }
-        stamps = new Mesh { Name = StampName, IsDynamic = true };
-        var passObject = new SceneObject(PassName);
-        passObject.SetActive(false);
-        passObject.Transform.SetParent(Transform, false);
-        volume = passObject.AddComponent<CustomPassVolume>();
-        volume.IsGlobal = true;
-        volume.InjectionPoint = CustomPassInjectionPoint.BeforePostProcess;
-        pass = new WindshieldRainPass(Transform, glass!, stamps, shader) { Name = PassName, GlassSize = glassSize };
-        volume.CustomPasses.Add(pass);
-        passObject.SetActive(true);
-
-        if (body != null) lastVelocity = body.Velocity;
-        acceleration = Vector3.Zero;
+        if (!StartPass(ShaderName, StampName, PassName, MeshIndexFormat.UInt16)) return false;
         if (rain > 0f)
         {
             int prime = (int)Math.Round(390f + 300f * MathUtil.Clamp01(rain), MidpointRounding.ToEven);
@@ -123,54 +71,10 @@ public sealed partial class WindshieldRain : Component
         return true;
     }
 
-    public void StopEffect()
+    public override void StopEffect()
     {
-        if (volume == null) return;
-        volume.SceneObject.SetActive(false);
-        EngineObject.Destroy(volume.SceneObject);
-        volume = null;
-        pass?.Release();
-        pass = null;
-        if (stamps != null) EngineObject.Destroy(stamps);
-        stamps = null;
+        if (!ReleasePass()) return;
         drops.Clear();
         emission = mergeTimer = 0f;
-    }
-
-    Matrix4x4 GlassToCar() => sourceGlass!.Transform.LocalToWorldMatrix * Transform.WorldToLocalMatrix;
-
-    public bool BuildGlass()
-    {
-        if (glass != null) return true;
-        var mesh = sourceGlass?.SharedMesh;
-        if (mesh == null || !mesh.IsReadable) return false;
-        frame = WindshieldGlass.Build(mesh, GlassToCar(), sourceGlass!.SceneObject.Name.StartsWith("BLM_", StringComparison.Ordinal), 0.0015f, OverlayName);
-        if (frame == null) return false;
-        glass = frame.Overlay;
-        glassSourceIndices = frame.SourceIndices;
-        glassRight = frame.Right;
-        glassUp = frame.Up;
-        glassOutward = frame.Outward;
-        glassSize = frame.Size;
-        mergeWidth = (int)MathF.Ceiling(glassSize.X / MergeCellSize);
-        mergeHeight = (int)MathF.Ceiling(glassSize.Y / MergeCellSize);
-        mergeHeads = new int[mergeWidth * mergeHeight];
-        glassDirty = false;
-        return true;
-    }
-
-    public void UpdateGlassGeometry()
-    {
-        glassDirty = false;
-        if (frame == null || sourceGlass?.SharedMesh == null) return;
-        frame.Refresh(sourceGlass.SharedMesh, GlassToCar());
-    }
-
-    protected override void OnDisable() => StopEffect();
-
-    protected override void OnDestroy()
-    {
-        StopEffect();
-        if (glass != null) EngineObject.Destroy(glass);
     }
 }

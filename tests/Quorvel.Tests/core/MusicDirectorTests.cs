@@ -295,7 +295,7 @@ public sealed class MusicDirectorTests : IDisposable
         Assert.False(ActiveDeck.Mute);
         Assert.Equal(0.1767767f, ActiveDeck.Volume, 5);
 
-        SettingsConfig.Current.volume = null;
+        SettingsConfig.Current.volume = null!;
         host.Step();
         Assert.Equal(1f, ActiveDeck.Volume);
     }

@@ -41,7 +41,7 @@ internal sealed class DrivingRig : IDisposable
     public static VaskVehicle AddCar(VehicleSpec spec, Vector3 position, Action<VaskVehicle>? setUp = null)
     {
         var obj = ClassicCarFactory.Build("Car", position + new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
-        // These rigs drive the plain car with the spec under test: the body mounter leaves a marked car alone.
+        // These rigs drive the plain car with the car spec being tested: the body mounter leaves a marked car alone.
         obj.AddComponent<CarBodyMounted>();
         var car = obj.AddComponent<VaskVehicle>();
         car.spec = spec;

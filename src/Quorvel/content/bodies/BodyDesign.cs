@@ -12,7 +12,7 @@ public sealed record BodyDesign
     public required string Name { get; init; }
     public required CarBody.Model Model { get; init; }
     public required BodyMaterials Materials { get; init; }
-    /// <summary>Width, roof height and length of the shell: the spec's dimensions.</summary>
+    /// <summary>Width, roof height and length of the shell: the car's dimensions.</summary>
     public required Vector3 Dimensions { get; init; }
     /// <summary>Undertray, sill, hood front and belt heights.</summary>
     public required float UnderY { get; init; }
