@@ -23,16 +23,7 @@ public static partial class ChaseMapScene
 
     static readonly Color PursuerPaint = new(0.06f, 0.08f, 0.16f, 1f);
 
-    public static CitySpec? LoadSpec()
-    {
-        var text = Resources.Load<TextAsset>(CityFile)?.text;
-        if (text == null)
-        {
-            Log.Error("[ChaseMap] Missing city file " + CityFile);
-            return null;
-        }
-        return JsonRecords.FromJson<CitySpec>(text);
-    }
+    public static CitySpec? LoadSpec() => MapFile.Load<CitySpec>(CityFile, "ChaseMap");
 
     public static void Build(Scene scene)
     {

@@ -24,14 +24,7 @@ public static class RaceMapScene
 
     public static TrackSpec? LoadSpec(string scene)
     {
-        if (!TrackFiles.TryGetValue(scene, out var path)) return null;
-        var text = Resources.Load<TextAsset>(path)?.text;
-        if (text == null)
-        {
-            Log.Error("[RaceMap] Missing track file " + path);
-            return null;
-        }
-        return JsonRecords.FromJson<TrackSpec>(text);
+        return TrackFiles.TryGetValue(scene, out var path) ? MapFile.Load<TrackSpec>(path, "RaceMap") : null;
     }
 
     public static void Build(Scene scene)
