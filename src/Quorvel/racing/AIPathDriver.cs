@@ -108,6 +108,11 @@ public sealed partial class AIPathDriver : Component
         var local = Transform.InverseTransformPoint(target);
         float lockDeg = car.spec?.steeringLockDeg ?? 33.5f;
         float angle = AICar.PursuitAngle(local.X, local.Z, car.Wheelbase, lockDeg, out float k);
+        if (local.Z >= 0f && car.spec != null)
+        {
+            p.Sample(lapDistance + 0.5f * look, out _, out _, out _, out int mid);
+            angle += SlipLeadDeg(k, v, p.curvature[mid], car.GripEstimate * 9.81f, car.spec.peakSlipAngleDeg);
+        }
         float steer = AICar.SteerFor(angle, car.BodySlipDeg, lockDeg);
 
         float planned = PlannedSpeed(lapDistance, MathF.Max(v, 5f));

@@ -158,4 +158,16 @@ public class AIPathDriverRulesTests
         Assert.Equal(Vector3.UnitX, AIPathDriver.Flat(new Vector3(3f, 5f, 0f)));
         Assert.Equal(new Vector3(1f, 0f, 0f), AIPathDriver.Side(Vector3.UnitZ));
     }
+
+    [Theory]
+    // pursuit k, speed, path curvature, grip, expected lead (peak slip 7.4°)
+    [InlineData(0.01f, 30f, 0f, 10f, 0f)]          // a straight needs no lead
+    [InlineData(0.01f, 0f, 0.01f, 10f, 0f)]        // nor a car at rest
+    [InlineData(0.01f, 20f, 0.0125f, 10f, 1.85f)]  // half the grip: a quarter of the peak slip angle
+    [InlineData(-0.02f, 20f, 0.0125f, 10f, -1.85f)] // towards the turn the pursuit asks for
+    [InlineData(0.05f, 40f, 0.03f, 10f, 3.7f)]     // beyond the grip the lead stops at half the peak slip angle
+    public void The_slip_lead_grows_with_the_lateral_demand_of_the_bend(float k, float v, float curvature, float grip, float expected)
+    {
+        Assert.Equal(expected, AIPathDriver.SlipLeadDeg(k, v, curvature, grip, 7.4f), 3);
+    }
 }
