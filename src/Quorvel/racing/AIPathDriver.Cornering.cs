@@ -23,4 +23,11 @@ public sealed partial class AIPathDriver
         float demand = MathF.Min(v * v * MathF.Abs(pathCurvature) / grip, 1f);
         return MathF.Sign(pursuitCurvature) * demand * SlipLeadShare * peakSlipDeg;
     }
+
+    /// <summary>
+    /// A car stalled under throttle this long (s) backs off for <see cref="ReverseTime"/>: nose-first on a rail it cannot
+    /// drive free, and would otherwise wait for the stuck reset.
+    /// </summary>
+    public const float StallTime = 1.2f;
+    public const float ReverseTime = 1.2f;
 }

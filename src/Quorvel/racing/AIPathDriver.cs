@@ -33,6 +33,8 @@ public sealed partial class AIPathDriver : Component
     float followSpeed;
     float offRoadTimer;
     float stuckTimer;
+    float stallTimer;
+    float reverseTimer;
     bool grounded;
 
     /// <summary>How often this driver has put its car back on the road, and reset it when stuck (for tests and logs).</summary>
@@ -118,6 +120,14 @@ public sealed partial class AIPathDriver : Component
         float planned = PlannedSpeed(lapDistance, MathF.Max(v, 5f));
         float u = TargetSpeed(f, planned, topSpeed, finished, p.length - lapDistance, Rubberband(), lateralGrip, k, followGap, followSpeed, v);
         var (throttle, brake) = grounded ? AICar.Pedals(u - v) : (0f, 0f);
+        if (reverseTimer > 0f)
+        {
+            // Backing off a rail: mirrored steering swings the nose towards the line. The stuck clock waits meanwhile.
+            reverseTimer -= dt;
+            car.SetInput(-steer, 0.6f, 0f, 0f, true);
+            return;
+        }
+        if (AICar.StuckStep(ref stallTimer, MathF.Abs(v), throttle, dt, StallTime)) reverseTimer = ReverseTime;
         car.SetInput(steer, throttle, brake, 0f, false);
 
         if (StuckStep(ref stuckTimer, v, finished, dt))
