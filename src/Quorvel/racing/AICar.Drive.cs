@@ -77,10 +77,10 @@ public sealed partial class AICar
     }
 
     /// <summary>Runs the stuck timer; true when a reverse manoeuvre should start (stalled under throttle for 2.5 s).</summary>
-    public static bool StuckStep(ref float timer, float v, float throttle, float dt, float limit = 2.5f)
+    public static bool StuckStep(ref float timer, float v, float throttle, float dt)
     {
         timer = v < 1f && throttle > 0.5f ? timer + dt : 0f;
-        if (timer <= limit) return false;
+        if (timer <= 2.5f) return false;
         timer = 0f;
         return true;
     }

@@ -28,6 +28,19 @@ public sealed partial class AIPathDriver
     /// A car stalled under throttle this long (s) backs off for <see cref="ReverseTime"/>: nose-first on a rail it cannot
     /// drive free, and would otherwise wait for the stuck reset.
     /// </summary>
-    public const float StallTime = 1.2f;
+    public const float StallTime = 0.8f;
     public const float ReverseTime = 1.2f;
+
+    /// <summary>
+    /// The stall clock: runs while the car stands under throttle, holds while it stands without, and restarts once it
+    /// moves; true (and restarted) when it passes <see cref="StallTime"/>.
+    /// </summary>
+    public static bool StallStep(ref float timer, float v, float throttle, float dt)
+    {
+        if (MathF.Abs(v) >= 1f) timer = 0f;
+        else if (throttle > 0.5f) timer += dt;
+        if (timer <= StallTime) return false;
+        timer = 0f;
+        return true;
+    }
 }

@@ -120,14 +120,16 @@ public sealed partial class AIPathDriver : Component
         float planned = PlannedSpeed(lapDistance, MathF.Max(v, 5f));
         float u = TargetSpeed(f, planned, topSpeed, finished, p.length - lapDistance, Rubberband(), lateralGrip, k, followGap, followSpeed, v);
         var (throttle, brake) = grounded ? AICar.Pedals(u - v) : (0f, 0f);
-        if (reverseTimer > 0f)
+        if (reverseTimer > 0f || car.Gear < 0)
         {
-            // Backing off a rail: mirrored steering swings the nose towards the line. The stuck clock waits meanwhile.
-            reverseTimer -= dt;
-            car.SetInput(-steer, 0.6f, 0f, 0f, true);
+            // Backing off a rail: mirrored steering swings the nose towards the line; then brake out of reverse gear.
+            // The stuck clock waits meanwhile.
+            reverseTimer = MathF.Max(reverseTimer - dt, 0f);
+            if (reverseTimer > 0f) car.SetInput(-steer, 0.6f, 0f, 0f, true);
+            else car.SetInput(steer, 0f, 1f, 0f, false);
             return;
         }
-        if (AICar.StuckStep(ref stallTimer, MathF.Abs(v), throttle, dt, StallTime)) reverseTimer = ReverseTime;
+        if (StallStep(ref stallTimer, v, throttle, dt)) reverseTimer = ReverseTime;
         car.SetInput(steer, throttle, brake, 0f, false);
 
         if (StuckStep(ref stuckTimer, v, finished, dt))

@@ -170,4 +170,22 @@ public class AIPathDriverRulesTests
     {
         Assert.Equal(expected, AIPathDriver.SlipLeadDeg(k, v, curvature, grip, 7.4f), 3);
     }
+
+    [Fact]
+    public void A_car_standing_under_throttle_backs_off_once_the_stall_clock_runs_out()
+    {
+        float timer = 0f;
+        int fired = -1;
+        for (int i = 1; i <= 100 && fired < 0; i++)
+        {
+            // Standing without throttle now and then (waiting on the car ahead) holds the clock rather than restarting it.
+            float throttle = i % 10 == 0 ? 0f : 1f;
+            if (AIPathDriver.StallStep(ref timer, 0.2f, throttle, 0.02f)) fired = i;
+        }
+        Assert.InRange(fired, 45, 46);
+        Assert.Equal(0f, timer);
+        AIPathDriver.StallStep(ref timer, -0.5f, 1f, 0.02f);
+        Assert.False(AIPathDriver.StallStep(ref timer, -3f, 1f, 0.02f));   // rolling backwards is moving, not stalled
+        Assert.Equal(0f, timer);
+    }
 }
