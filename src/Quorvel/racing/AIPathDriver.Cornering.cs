@@ -31,6 +31,9 @@ public sealed partial class AIPathDriver
     public const float StallTime = 0.8f;
     public const float ReverseTime = 1.2f;
 
+    /// <summary>Speed (m/s) at which a car edges round a stopped car ahead.</summary>
+    public const float CreepSpeed = 2.5f;
+
     /// <summary>
     /// The stall clock: runs while the car stands under throttle, holds while it stands without, and restarts once it
     /// moves; true (and restarted) when it passes <see cref="StallTime"/>.

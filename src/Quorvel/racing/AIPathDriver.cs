@@ -119,6 +119,8 @@ public sealed partial class AIPathDriver : Component
 
         float planned = PlannedSpeed(lapDistance, MathF.Max(v, 5f));
         float u = TargetSpeed(f, planned, topSpeed, finished, p.length - lapDistance, Rubberband(), lateralGrip, k, followGap, followSpeed, v);
+        // Behind a car that has stopped, creep out into the lane chosen around it rather than wait for the stuck reset.
+        if (followGap < 35f && followSpeed < 1f && MathF.Abs(laneTarget - lateral) > 1.5f) u = MathF.Max(u, CreepSpeed);
         var (throttle, brake) = grounded ? AICar.Pedals(u - v) : (0f, 0f);
         if (reverseTimer > 0f || car.Gear < 0)
         {
