@@ -71,6 +71,7 @@ public sealed partial class AIPathDriver
         rb.AngularVelocity = Vector3.Zero;
         laneOffset = laneTarget = lane;
         segment = i;
+        reverseTimer = stallTimer = 0f;
     }
 
     /// <summary>The stuck timer: true when a car that has not finished has crawled below 1.5 m/s for over 3.5 s.</summary>

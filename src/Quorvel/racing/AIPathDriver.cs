@@ -33,6 +33,8 @@ public sealed partial class AIPathDriver : Component
     float followSpeed;
     float offRoadTimer;
     float stuckTimer;
+    float stallTimer;
+    float reverseTimer;
     bool grounded;
 
     /// <summary>How often this driver has put its car back on the road, and reset it when stuck (for tests and logs).</summary>
@@ -108,11 +110,28 @@ public sealed partial class AIPathDriver : Component
         var local = Transform.InverseTransformPoint(target);
         float lockDeg = car.spec?.steeringLockDeg ?? 33.5f;
         float angle = AICar.PursuitAngle(local.X, local.Z, car.Wheelbase, lockDeg, out float k);
+        if (local.Z >= 0f && car.spec != null)
+        {
+            p.Sample(lapDistance + 0.5f * look, out _, out _, out _, out int mid);
+            angle += SlipLeadDeg(k, v, p.curvature[mid], car.GripEstimate * 9.81f, car.spec.peakSlipAngleDeg);
+        }
         float steer = AICar.SteerFor(angle, car.BodySlipDeg, lockDeg);
 
         float planned = PlannedSpeed(lapDistance, MathF.Max(v, 5f));
         float u = TargetSpeed(f, planned, topSpeed, finished, p.length - lapDistance, Rubberband(), lateralGrip, k, followGap, followSpeed, v);
+        // Behind a car that has stopped, creep out into the lane chosen around it rather than wait for the stuck reset.
+        if (followGap < 35f && followSpeed < 1f && MathF.Abs(laneTarget - lateral) > 1.5f) u = MathF.Max(u, CreepSpeed);
         var (throttle, brake) = grounded ? AICar.Pedals(u - v) : (0f, 0f);
+        if (reverseTimer > 0f || car.Gear < 0)
+        {
+            // Backing off a rail: mirrored steering swings the nose towards the line; then brake out of reverse gear.
+            // The stuck clock waits meanwhile.
+            reverseTimer = MathF.Max(reverseTimer - dt, 0f);
+            if (reverseTimer > 0f) car.SetInput(-steer, 0.6f, 0f, 0f, true);
+            else car.SetInput(steer, 0f, 1f, 0f, false);
+            return;
+        }
+        if (StallStep(ref stallTimer, v, throttle, dt)) reverseTimer = ReverseTime;
         car.SetInput(steer, throttle, brake, 0f, false);
 
         if (StuckStep(ref stuckTimer, v, finished, dt))

@@ -158,4 +158,34 @@ public class AIPathDriverRulesTests
         Assert.Equal(Vector3.UnitX, AIPathDriver.Flat(new Vector3(3f, 5f, 0f)));
         Assert.Equal(new Vector3(1f, 0f, 0f), AIPathDriver.Side(Vector3.UnitZ));
     }
+
+    [Theory]
+    // pursuit k, speed, path curvature, grip, expected lead (peak slip 7.4°)
+    [InlineData(0.01f, 30f, 0f, 10f, 0f)]          // a straight needs no lead
+    [InlineData(0.01f, 0f, 0.01f, 10f, 0f)]        // nor a car at rest
+    [InlineData(0.01f, 20f, 0.0125f, 10f, 1.85f)]  // half the grip: a quarter of the peak slip angle
+    [InlineData(-0.02f, 20f, 0.0125f, 10f, -1.85f)] // towards the turn the pursuit asks for
+    [InlineData(0.05f, 40f, 0.03f, 10f, 3.7f)]     // beyond the grip the lead stops at half the peak slip angle
+    public void The_slip_lead_grows_with_the_lateral_demand_of_the_bend(float k, float v, float curvature, float grip, float expected)
+    {
+        Assert.Equal(expected, AIPathDriver.SlipLeadDeg(k, v, curvature, grip, 7.4f), 3);
+    }
+
+    [Fact]
+    public void A_car_standing_under_throttle_backs_off_once_the_stall_clock_runs_out()
+    {
+        float timer = 0f;
+        int fired = -1;
+        for (int i = 1; i <= 100 && fired < 0; i++)
+        {
+            // Standing without throttle now and then (waiting on the car ahead) holds the clock rather than restarting it.
+            float throttle = i % 10 == 0 ? 0f : 1f;
+            if (AIPathDriver.StallStep(ref timer, 0.2f, throttle, 0.02f)) fired = i;
+        }
+        Assert.InRange(fired, 45, 46);
+        Assert.Equal(0f, timer);
+        AIPathDriver.StallStep(ref timer, -0.5f, 1f, 0.02f);
+        Assert.False(AIPathDriver.StallStep(ref timer, -3f, 1f, 0.02f));   // rolling backwards is moving, not stalled
+        Assert.Equal(0f, timer);
+    }
 }

@@ -8,11 +8,12 @@ namespace Quorvel.Tests.Racing;
 /// <summary>The AI field racing the shipped maps headless: laps, waypoints and recoveries.</summary>
 public class AIRaceSceneTests(ITestOutputHelper output)
 {
-    /// <summary>Off-road rejoins a car may need per lap: a car running wide in a fast bend, or thrown out in the pack.</summary>
-    const int RejoinsPerLap = 6;
-
-    /// <summary>Stuck resets a car may need per lap: a car pinned on a rail by the pack. None would be better.</summary>
-    const int StuckResetsPerLap = 4;
+    // Per car (Map3: per car and lap). A car backs off a rail by itself, edges round a stopped car and holds its line in
+    // fast bends, so a reset or rejoin is a knock in the pack: seen at most 1 reset and 3 rejoins a car on Map3, 2 and 2
+    // on MapWarsaw. On MapBruma the pack still jams now and then in the bend at 710 m (seen: 2 resets, 6 rejoins).
+    const int StuckResetsPerLap = 1, RejoinsPerLap = 2;
+    const int SprintStuckResets = 2, SprintRejoins = 3;
+    const int BrumaStuckResets = 3, BrumaRejoins = 6;
 
     /// <summary>What the lap state must say for a car at path distance s: the line is at the last node.</summary>
     static readonly Dictionary<AIPathDriver, int> resets = new();
@@ -89,8 +90,9 @@ public class AIRaceSceneTests(ITestOutputHelper output)
             output.WriteLine($"{car.Name}: lap {car.currentLap}, rejoins {field.Driver(car).RejoinCount}, stuck resets {field.Driver(car).StuckResets}");
         output.WriteLine($"wall clock {clock.Elapsed.TotalSeconds:F1} s");
         Assert.All(field.Cars, c => Assert.Equal((2, nodes), (c.currentLap, c.currentWaypoint)));
-        Assert.All(field.Cars, c => Assert.InRange(field.Driver(c).StuckResets, 0, StuckResetsPerLap));
-        Assert.All(field.Cars, c => Assert.InRange(field.Driver(c).RejoinCount, 0, RejoinsPerLap));
+        bool bruma = scene == "MapBruma";
+        Assert.All(field.Cars, c => Assert.InRange(field.Driver(c).StuckResets, 0, bruma ? BrumaStuckResets : SprintStuckResets));
+        Assert.All(field.Cars, c => Assert.InRange(field.Driver(c).RejoinCount, 0, bruma ? BrumaRejoins : SprintRejoins));
     }
 
     [Fact]
