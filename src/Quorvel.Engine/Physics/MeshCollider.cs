@@ -48,6 +48,11 @@ public sealed class MeshCollider : Collider
             BuildTriangles(mesh, into, scale, offset, rotation);
             return;
         }
+        if ((hull == null || hullScale != scale) && !Physics.BakeHullsInBackground)
+        {
+            hull = BakeHull(mesh.VerticesView.ToArray(), scale);
+            hullScale = scale;
+        }
         if (hull != null && hullScale == scale)
         {
             var points = new JVector[hull.Length];
@@ -58,7 +63,7 @@ public sealed class MeshCollider : Collider
         var b = mesh.Bounds;
         var size = Vector3.Max(b.Size * scale, new Vector3(1e-3f));
         into.Add(Place(new BoxShape(size.X, size.Y, size.Z), b.Center * scale, offset, rotation));
-        StartBake(mesh, scale);
+        if (Physics.BakeHullsInBackground) StartBake(mesh, scale);
     }
 
     static void BuildTriangles(Mesh mesh, List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
@@ -95,13 +100,8 @@ public sealed class MeshCollider : Collider
         {
             try
             {
-                var scaled = new JVector[points.Length];
-                for (int i = 0; i < points.Length; i++) scaled[i] = (points[i] * scale).ToJ();
-                var sampled = ShapeHelper.SampleHull(scaled, 3);
-                var result = new List<Vector3>();
-                foreach (var p in sampled) result.Add(p.ToN());
-                if (result.Count < 4) return;
-                var baked = result.ToArray();
+                var baked = BakeHull(points, scale);
+                if (baked == null) return;
                 MainThread.Post(() =>
                 {
                     if (version != bakeVersion || IsDestroyed) return;
@@ -115,6 +115,25 @@ public sealed class MeshCollider : Collider
                 // A failed bake keeps the box.
             }
         });
+    }
+
+    /// <summary>The sampled hull of the scaled points; null when it has no volume (the box stays).</summary>
+    static Vector3[]? BakeHull(Vector3[] points, Vector3 scale)
+    {
+        try
+        {
+            var scaled = new JVector[points.Length];
+            for (int i = 0; i < points.Length; i++) scaled[i] = (points[i] * scale).ToJ();
+            var sampled = ShapeHelper.SampleHull(scaled, 3);
+            var result = new List<Vector3>();
+            foreach (var p in sampled) result.Add(p.ToN());
+            return result.Count < 4 ? null : result.ToArray();
+        }
+        catch (Exception)
+        {
+            // A failed bake keeps the box.
+            return null;
+        }
     }
 
     internal override void MassProperties(Vector3 scale, out float volume, out Vector3 centroid, out Vector3 inertiaPerMass)

@@ -20,6 +20,12 @@ public static class Physics
     static PhysicsWorld World => PhysicsWorld.Current ?? throw new InvalidOperationException("No physics world: create a game host first.");
 
     /// <summary>Gravity, m/s² (default (0, −9.81, 0)).</summary>
+    /// <summary>
+    /// Convex mesh hulls bake on a background task (true, the default) or at once where the collider is built.
+    /// Tests turn it off so a hull is in place on the same step on every machine.
+    /// </summary>
+    public static bool BakeHullsInBackground { get; set; } = true;
+
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
 
     /// <summary>Whether ray casts hit the back faces of mesh triangles (default false).</summary>

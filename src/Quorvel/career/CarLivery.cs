@@ -16,11 +16,10 @@ public static class CarLivery
 
     public static Livery RandomLivery()
     {
-        var r = Random.Shared;
-        var paint = Paints[r.Next(Paints.Length)];
-        var accent = Paints[r.Next(Paints.Length)];
+        var paint = Paints[GameRandom.Range(0, Paints.Length)];
+        var accent = Paints[GameRandom.Range(0, Paints.Length)];
         var number = paint.r + paint.g + paint.b > 1.5f ? new Color(0.05f, 0.05f, 0.05f, 1f) : new Color(1f, 1f, 1f, 1f);
-        return new Livery(paint, accent, number, r.Next(0, 8), r.Next(0, 8), r.Next(1, 100), r.Next(2) == 0);
+        return new Livery(paint, accent, number, GameRandom.Range(0, 8), GameRandom.Range(0, 8), GameRandom.Range(1, 100), GameRandom.Range(0, 2) == 0);
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ public static partial class CarBody
     }
 
     /// <summary>A uniformly random body.</summary>
-    public static Model RandomModel() => (Model)Random.Shared.Next(0, Names.Count);
+    public static Model RandomModel() => (Model)GameRandom.Range(0, Names.Count);
 
     public static string PathFor(Model model) => model switch
     {

@@ -69,6 +69,30 @@ public class ColliderTests
         Near(1f / MathF.Sqrt(3f), rb.Transform.Position.Y, 0.05f, "rest height");
     }
 
+    [Fact]
+    public void With_background_baking_off_a_convex_mesh_has_its_hull_on_the_first_step()
+    {
+        MeshCollider collider = null!;
+        Quorvel.Engine.Physics.Physics.BakeHullsInBackground = false;
+        try
+        {
+            using var host = TestHost.Start(("Main", _ =>
+            {
+                var obj = new SceneObject("Shard");
+                collider = obj.AddComponent<MeshCollider>();
+                collider.Convex = true;
+                collider.SharedMesh = Octahedron();
+                obj.AddComponent<Rigidbody>();
+            }));
+            host.Step(1);
+            Assert.True(collider.IsConvexBaked);
+        }
+        finally
+        {
+            Quorvel.Engine.Physics.Physics.BakeHullsInBackground = true;
+        }
+    }
+
     [Theory]
     [InlineData("box", 3f, 0f, 0f, 0.5f, 0f, 0f)]
     [InlineData("box", 0.1f, 0.2f, 0f, 0.1f, 0.2f, 0f)]

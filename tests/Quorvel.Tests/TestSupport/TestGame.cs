@@ -29,8 +29,10 @@ public sealed class TestGame : IDisposable
     public static TestGame Start(Action<GameHostOptions>? configure = null)
     {
         Log.ConsoleOutput = false;
-        // Background aero solves land whenever the machine gets to them; tests need the same step every run.
+        // Background aero solves and hull bakes land whenever the machine gets to them; tests need the same step every run.
         Quorvel.Vehicle.VehicleAero.SolveInline = true;
+        Quorvel.Engine.Physics.Physics.BakeHullsInBackground = false;
+        Quorvel.Engine.Maths.GameRandom.Seed(1);
         var dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-game-tests", Guid.NewGuid().ToString("N"));
         var options = new GameHostOptions
         {

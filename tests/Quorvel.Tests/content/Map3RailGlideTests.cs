@@ -22,8 +22,12 @@ public class Map3RailGlideTests
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
         SceneManager.LoadScene("Map3");
         game.Step(30);
+        // The AI field would drive into the stretch under test.
+        foreach (var ai in EngineObject.FindObjectsByType<AICar>()) ai.SceneObject.SetActive(false);
         var car = EngineObject.FindFirstObjectByType<CarSelector>()!.ActiveCar!;
         var body = car.GetComponent<Rigidbody>()!;
+        // Dents and torn parts would mix their own losses into the glide's.
+        foreach (var soft in car.GetComponentsInChildren<BlmSoftBody>(includeInactive: true)) EngineObject.DestroyImmediate(soft);
         var glide = car.GetComponent<RailGlide>();
         Assert.NotNull(glide);
         if (!withGlide)
