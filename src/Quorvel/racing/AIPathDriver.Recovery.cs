@@ -7,6 +7,9 @@ namespace Quorvel.Racing;
 
 public sealed partial class AIPathDriver
 {
+    // Nearest first; the car's own colliders plus the ground fit many times over.
+    readonly RaycastHit[] groundHits = new RaycastHit[16];
+
     /// <summary>Whether the car stands on something other than itself, with that surface's normal (world up when not).</summary>
     public bool IsGrounded(out Vector3 normal)
     {
@@ -14,8 +17,10 @@ public sealed partial class AIPathDriver
         if (rb == null) return false;
         var up = Transform.Up;
         var root = Transform.Root;
-        foreach (var hit in Physics.RaycastAll(rb.Position + up, -up, 2.2f, Physics.AllLayers, QueryTriggerInteraction.Ignore))
+        int count = Physics.RaycastNonAlloc(rb.Position + up, -up, groundHits, 2.2f, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < count; i++)
         {
+            var hit = groundHits[i];
             if (hit.Collider == null || hit.Collider.Transform.Root == root) continue;
             normal = hit.Normal;
             return true;

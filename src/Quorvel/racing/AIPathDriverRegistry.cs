@@ -12,6 +12,7 @@ public static class AIPathDriverRegistry
     public const float RefreshSeconds = 2f;
 
     static readonly List<Rigidbody> cars = new();
+    static readonly List<TarvolenCarController> players = new();
     static float nextRefresh;
 
     [StartupRoutine(StartupWave.SubsystemRegistration)]
@@ -31,11 +32,13 @@ public static class AIPathDriverRegistry
             {
                 nextRefresh = now + RefreshSeconds;
                 cars.RemoveAll(r => !EngineObject.IsAlive(r));
-                foreach (var player in EngineObject.FindObjectsByType<TarvolenCarController>())
+                EngineObject.FindObjectsByType(players);
+                foreach (var player in players)
                 {
                     var body = player.GetComponent<Rigidbody>();
                     if (body != null && !cars.Contains(body)) cars.Add(body);
                 }
+                players.Clear();
             }
             return cars;
         }
