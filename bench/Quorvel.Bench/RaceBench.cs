@@ -71,10 +71,12 @@ public static class RaceBench
         long steadyBytes = 0;
         int steadySteps = 0;
         int steps = 0;
+        using var trace = Environment.GetEnvironmentVariable("ALLOC_TRACE") != null ? new AllocTrace() : null;
         long wallStart = Stopwatch.GetTimestamp();
         while (!RaceManager.PlayerFinished && steps < 50 * 1200)
         {
             bool steady = steps > 500 && ais.All(a => a.currentLap <= Laps);
+            AllocTrace.On = steady;
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
@@ -86,6 +88,8 @@ public static class RaceBench
             }
             steps++;
         }
+        AllocTrace.On = false;
+        foreach (var kv in AllocTrace.Counts.OrderByDescending(k => k.Value).Take(25)) Console.WriteLine($"  alloc {kv.Value,6} {kv.Key}");
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
         double game = steps * StepSeconds;
         var ms = stepTicks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();

@@ -57,9 +57,10 @@ public static class Physics
     {
         if (!Normalize(direction, out var dir)) return [];
         var q = World.Queries;
+        // One walk of the tree: the first call keeps every hit, sorted, for the copy.
         q.RayAll(origin, dir, maxDistance, layerMask, triggers, Span<RaycastHit>.Empty);
         var all = new RaycastHit[q.LastHitCount];
-        q.RayAll(origin, dir, maxDistance, layerMask, triggers, all);
+        q.CopyLastHits(all);
         return all;
     }
 
@@ -88,7 +89,7 @@ public static class Physics
         var q = World.Queries;
         q.SphereAll(origin, radius, dir, Finite(maxDistance), layerMask, triggers, Span<RaycastHit>.Empty);
         var all = new RaycastHit[q.LastHitCount];
-        q.SphereAll(origin, radius, dir, Finite(maxDistance), layerMask, triggers, all);
+        q.CopyLastHits(all);
         return all;
     }
 

@@ -88,7 +88,10 @@ public sealed partial class CarLights : Component
         bool inRange = player || Camera.Main is not { } cam
             || Vector3.Distance(cam.Transform.Position, Transform.Position) < CullDistance;
 
-        foreach (var lamp in heads.Concat(tails))
+        // Two plain loops: this runs every frame for every car, and a concatenation allocates.
+        foreach (var lamp in heads)
+            SetLight(lamp, night && inRange && lamp.renderer != null && lamp.renderer.Enabled);
+        foreach (var lamp in tails)
             SetLight(lamp, night && inRange && lamp.renderer != null && lamp.renderer.Enabled);
 
         if (force || braking != lastBraking)

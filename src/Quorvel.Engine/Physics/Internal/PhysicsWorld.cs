@@ -25,6 +25,8 @@ internal sealed class PhysicsWorld
 
     public readonly World Jitter;
     public readonly Dictionary<ulong, Collider> Owners = new();
+    /// <summary>Bumped whenever <see cref="Owners"/> changes, so lookups cached by shape know when to drop.</summary>
+    public int OwnersVersion;
     public readonly List<Rigidbody> Bodies = new();
     public readonly List<Collider> StaticColliders = new();
     public readonly List<WheelCollider> Wheels = new();
@@ -125,6 +127,7 @@ internal sealed class PhysicsWorld
         Contacts.Forget(c);
         Triggers.Forget(c);
         foreach (var shape in s.Shapes) Owners.Remove(shape.ShapeId);
+        OwnersVersion++;
         if (s.OwnsHost)
         {
             // A static collider without shapes (a mesh collider before its mesh) still holds a host and a list entry.
@@ -196,6 +199,7 @@ internal sealed class PhysicsWorld
         if (s.Shapes.Count == 0) return;
         s.Host.AddShapes(s.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (var shape in s.Shapes) Owners[shape.ShapeId] = c;
+        OwnersVersion++;
     }
 
     // ---- bodies ----
@@ -260,6 +264,7 @@ internal sealed class PhysicsWorld
                 var s = c.State!;
                 if (s.Shapes.Count == 0) continue;
                 foreach (var shape in s.Shapes) Owners.Remove(shape.ShapeId);
+                OwnersVersion++;
                 bs.Body.RemoveShapes(s.Shapes, MassInertiaUpdateMode.Preserve);
                 s.Shapes.Clear();
                 c.BuildShapes(s.Shapes, s.Scale, s.LocalPosition - com, s.LocalRotation);

@@ -279,6 +279,14 @@ internal sealed class Queries(PhysicsWorld world)
         return n;
     }
 
+    /// <summary>Copies the last all-hits query's hits (already sorted) into a buffer; returns how many were written.</summary>
+    public int CopyLastHits(Span<RaycastHit> results)
+    {
+        int n = Math.Min(results.Length, scratch.Count);
+        for (int i = 0; i < n; i++) results[i] = scratch[i];
+        return n;
+    }
+
     /// <summary>Number of hits of the last all-hits query before it was cut to the buffer.</summary>
     public int LastHitCount => scratch.Count;
 }

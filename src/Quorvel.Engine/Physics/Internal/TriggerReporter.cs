@@ -31,6 +31,10 @@ internal sealed class TriggerReporter
         p.SeenStep = step;
     }
 
+    /// <summary>Whether the pair was already touched this step; touching it again would change nothing.</summary>
+    public bool TouchedThisStep(Collider a, Collider b) =>
+        pairs.TryGetValue(PhysicsWorld.PairKey(a, b), out var p) && p.SeenStep == step;
+
     public void Forget(Collider c)
     {
         foreach (var p in pairs.Values)

@@ -54,6 +54,7 @@ internal sealed class ObjectIndex
     public T[] FindAll<T>(bool includeInactive) where T : class
     {
         var lists = Matching(typeof(T));
+        if (lists.Length == 1) return FindAllIn<T>(lists[0], includeInactive);
         var result = new List<Component>();
         foreach (var list in lists)
         {
@@ -65,6 +66,17 @@ internal sealed class ObjectIndex
         if (lists.Length > 1) result.Sort(static (a, b) => a.CreationSeq.CompareTo(b.CreationSeq));
         var typed = new T[result.Count];
         for (int i = 0; i < typed.Length; i++) typed[i] = (T)(object)result[i];
+        return typed;
+    }
+
+    // One type list is already in creation order: count, then fill, with no list in between.
+    T[] FindAllIn<T>(List<Component> list, bool includeInactive) where T : class
+    {
+        int n = 0;
+        foreach (var c in list) if (Visible(c, includeInactive)) n++;
+        var typed = new T[n];
+        int i = 0;
+        foreach (var c in list) if (Visible(c, includeInactive)) typed[i++] = (T)(object)c;
         return typed;
     }
 
