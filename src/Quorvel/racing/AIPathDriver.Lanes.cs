@@ -26,8 +26,9 @@ public sealed partial class AIPathDriver
         var side = Side(t);
         bool blocked = false;
         float blockA = 0f, blockB = 0f;
-        foreach (var (d, velocity) in others)
+        for (int i = 0; i < others.Count; i++)
         {
+            var (d, velocity) = others[i];
             float a = Vector3.Dot(d, t);
             if (a > 0f && a < 35f && MathF.Abs(Vector3.Dot(d, ownRight)) < 2.3f && a < s.followGap)
             {
@@ -66,8 +67,10 @@ public sealed partial class AIPathDriver
     {
         traffic.Clear();
         var here = rb!.Position;
-        foreach (var r in AIPathDriverRegistry.Cars)
+        var cars = AIPathDriverRegistry.Cars;
+        for (int i = 0; i < cars.Count; i++)
         {
+            var r = cars[i];
             // A parked, switched-off car is not on the road.
             if (r == null || !EngineObject.IsAlive(r) || r == rb || !r.SceneObject.ActiveInHierarchy) continue;
             traffic.Add((r.Position - here, r.Velocity));
