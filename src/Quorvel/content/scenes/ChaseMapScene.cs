@@ -34,7 +34,7 @@ public static partial class ChaseMapScene
             return;
         }
         CityBuilder.Build(spec, scene);
-        RaceMapScene.Daylight(scene);
+        Daylight.ForMaps(scene);
         new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
 
         var player = PlayerCar(spec, scene);

@@ -24,16 +24,8 @@ public static class CreativeModeScene
 
     public static void Build(Scene scene)
     {
-        var sun = new SceneObject("Sun", scene).AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Intensity = 30000f;
-        sun.Unit = LightUnit.Lux;
-        sun.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = Rotations.Euler(50f, -40f, 0f);
-        RenderSettings.AmbientMode = AmbientMode.Trilight;
-        RenderSettings.AmbientSkyColor = new Color(0.45f, 0.55f, 0.7f, 1f);
-        RenderSettings.AmbientEquatorColor = new Color(0.4f, 0.42f, 0.45f, 1f);
-        RenderSettings.AmbientGroundColor = new Color(0.2f, 0.18f, 0.15f, 1f);
+        Daylight.Place(scene, Rotations.Euler(50f, -40f, 0f),
+            new Color(0.45f, 0.55f, 0.7f, 1f), new Color(0.4f, 0.42f, 0.45f, 1f), new Color(0.2f, 0.18f, 0.15f, 1f));
 
         float h = GroundSize / 2f;
         Static(scene, "Ground", new Vector3(-h, -1f, -h), new Vector3(h, 0f, h), new Color(0.36f, 0.38f, 0.35f, 1f));

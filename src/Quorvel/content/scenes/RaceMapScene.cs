@@ -37,26 +37,11 @@ public static class RaceMapScene
         }
         var built = TrackBuilder.Build(spec, scene);
 
-        Daylight(scene);
+        Daylight.ForMaps(scene);
 
         new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
         WrongWayOverlay.Build(scene);
         RaceCars.Place(scene, built.StartPoint);
         RaceAiCars.Place(scene, built.StartPoint, spec.aiNames);
-    }
-
-    /// <summary>The sun and the day's ambient light every outdoor map shares.</summary>
-    internal static void Daylight(Scene scene)
-    {
-        var sun = new SceneObject("Sun", scene).AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Intensity = 30000f;
-        sun.Unit = LightUnit.Lux;
-        sun.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = Rotations.Euler(45f, -35f, 0f);
-        RenderSettings.AmbientMode = AmbientMode.Trilight;
-        RenderSettings.AmbientSkyColor = new Color(0.5f, 0.6f, 0.75f, 1f);
-        RenderSettings.AmbientEquatorColor = new Color(0.42f, 0.44f, 0.46f, 1f);
-        RenderSettings.AmbientGroundColor = new Color(0.2f, 0.2f, 0.17f, 1f);
     }
 }

@@ -70,15 +70,15 @@ public static partial class TrackBuilder
     }
 
     /// <summary>Lamps beside the road and gantries over it; neither has a collider over the road.</summary>
-    static void Props(TrackSpec spec, CentreLine line, Scene scene, TrackMaterials materials)
+    static void Props(TrackSpec track, CentreLine line, Scene scene, TrackMaterials materials)
     {
-        if (spec.props.Length == 0) return;
-        string map = string.IsNullOrEmpty(spec.displayName) ? spec.scene : spec.displayName;
+        if (track.props.Length == 0) return;
+        string map = string.IsNullOrEmpty(track.displayName) ? track.scene : track.displayName;
         var lamps = new SceneObject("Lamps_" + map, scene).Transform;
         int g = 0, l = 0;
-        foreach (var prop in spec.props)
+        foreach (var prop in track.props)
         {
-            float d = spec.closed ? prop.at : prop.at + spec.startAt;
+            float d = track.closed ? prop.at : prop.at + track.startAt;
             int i = line.IndexAt(d);
             var p = line.positions[i];
             var r = line.Right(i);
