@@ -46,4 +46,21 @@ public sealed partial class AIPathDriver
         timer = 0f;
         return true;
     }
+
+    /// <summary>Below this target speed a finished car holds its brakes.</summary>
+    public const float ParkSpeed = 0.5f;
+
+    /// <summary>The least brake a car may use however hard it is turning.</summary>
+    public const float MinBrakeShare = 0.35f;
+
+    /// <summary>
+    /// The most brake (0..1) the tyres can take beside the cornering they do now (yaw rate × speed against the grip,
+    /// m/s²): full braking on top of a bend's lateral load spins the car, so the brake keeps to the friction circle.
+    /// </summary>
+    public static float BrakeShare(float v, float yawRate, float grip)
+    {
+        if (grip <= 0f) return 1f;
+        float used = MathF.Min(MathF.Abs(v * yawRate) / grip, 1f);
+        return MathF.Max(MathF.Sqrt(1f - used * used), MinBrakeShare);
+    }
 }

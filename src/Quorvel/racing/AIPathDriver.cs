@@ -48,6 +48,14 @@ public sealed partial class AIPathDriver : Component
     public bool Finished => finished;
     public float LaneOffset => laneOffset;
     public float LaneTarget => laneTarget;
+    public float FollowGap => followGap;
+    public float FollowSpeed => followSpeed;
+    public bool Grounded => grounded;
+    public float ReverseTimer => reverseTimer;
+    public float StuckTimer => stuckTimer;
+    public float OffRoadTimer => offRoadTimer;
+    /// <summary>The speed aimed at in the last driven step, m/s.</summary>
+    public float TargetSpeedNow { get; private set; }
 
     protected override void Awake()
     {
@@ -120,14 +128,19 @@ public sealed partial class AIPathDriver : Component
         float planned = PlannedSpeed(lapDistance, MathF.Max(v, 5f));
         float u = TargetSpeed(f, planned, topSpeed, finished, p.length - lapDistance, Rubberband(), lateralGrip, k, followGap, followSpeed, v);
         // Behind a car that has stopped, creep out into the lane chosen around it rather than wait for the stuck reset.
-        if (followGap < 35f && followSpeed < 1f && MathF.Abs(laneTarget - lateral) > 1.5f) u = MathF.Max(u, CreepSpeed);
+        // A finished car has nowhere to go: it neither creeps into the cars parked ahead nor rolls on.
+        if (!finished && followGap < 35f && followSpeed < 1f && MathF.Abs(laneTarget - lateral) > 1.5f) u = MathF.Max(u, CreepSpeed);
+        TargetSpeedNow = u;
         var (throttle, brake) = grounded ? AICar.Pedals(u - v) : (0f, 0f);
+        if (finished && u < ParkSpeed) (throttle, brake) = (0f, 1f);
+        brake = MathF.Min(brake, BrakeShare(v, car.YawRate, car.GripEstimate * 9.81f));
         if (reverseTimer > 0f || car.Gear < 0)
         {
             // Backing off a rail: mirrored steering swings the nose towards the line; then brake out of reverse gear.
-            // The stuck clock waits meanwhile.
+            // Still rolling forward, it stops first, or reverse throttle would drive it on. The stuck clock waits meanwhile.
             reverseTimer = MathF.Max(reverseTimer - dt, 0f);
-            if (reverseTimer > 0f) car.SetInput(-steer, 0.6f, 0f, 0f, true);
+            if (reverseTimer > 0f && car.Gear > 0) car.SetInput(-steer, 0f, 1f, 0f, true);
+            else if (reverseTimer > 0f) car.SetInput(-steer, 0.6f, 0f, 0f, true);
             else car.SetInput(steer, 0f, 1f, 0f, false);
             return;
         }

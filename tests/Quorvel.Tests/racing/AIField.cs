@@ -20,8 +20,9 @@ public sealed class AIField : IDisposable
 
     public AIField(string scene, int seed = 7)
     {
-        GameRandom.Seed(seed);
         Game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
+        // After the host's own seeding, or every field would drive the same draw.
+        GameRandom.Seed(seed);
         using (var spawned = new LogLines("Spawner: car teleported"))
         {
             SceneManager.LoadScene(scene);
