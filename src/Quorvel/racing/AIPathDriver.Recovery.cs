@@ -79,6 +79,12 @@ public sealed partial class AIPathDriver
         reverseTimer = stallTimer = 0f;
     }
 
+    /// <summary>
+    /// The speed the stuck timer reads: the car's own forward speed or its progress along the path, whichever is more.
+    /// A car that has spun and slides on down the road nose-last is not stuck, and it is turning round by itself.
+    /// </summary>
+    public static float ProgressSpeed(float v, Vector3 velocity, Vector3 tangent) => MathF.Max(v, Vector3.Dot(velocity, tangent));
+
     /// <summary>The stuck timer: true when a car that has not finished has crawled below 1.5 m/s for over 3.5 s.</summary>
     public static bool StuckStep(ref float timer, float v, bool finished, float dt)
     {

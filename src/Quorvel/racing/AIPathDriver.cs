@@ -147,7 +147,7 @@ public sealed partial class AIPathDriver : Component
         if (StallStep(ref stallTimer, v, throttle, dt)) reverseTimer = ReverseTime;
         car.SetInput(steer, throttle, brake, 0f, false);
 
-        if (StuckStep(ref stuckTimer, v, finished, dt))
+        if (StuckStep(ref stuckTimer, ProgressSpeed(v, body.Velocity, tangent), finished, dt))
         {
             StuckResets++;
             Rejoin(lapDistance, Math.Clamp(lateral, -2f, 2f), 6f);
