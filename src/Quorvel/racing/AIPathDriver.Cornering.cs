@@ -34,6 +34,9 @@ public sealed partial class AIPathDriver
     /// <summary>Speed (m/s) at which a car edges round a stopped car ahead.</summary>
     public const float CreepSpeed = 2.5f;
 
+    /// <summary>How long (s) a car waits behind a stopped car before it edges on whatever its lane.</summary>
+    public const float CreepWait = 1.5f;
+
     /// <summary>
     /// The stall clock: runs while the car stands under throttle, holds while it stands without, and restarts once it
     /// moves; true (and restarted) when it passes <see cref="StallTime"/>.

@@ -129,7 +129,9 @@ public sealed partial class AIPathDriver : Component
         float u = TargetSpeed(f, planned, topSpeed, finished, p.length - lapDistance, Rubberband(), lateralGrip, k, followGap, followSpeed, v);
         // Behind a car that has stopped, creep out into the lane chosen around it rather than wait for the stuck reset.
         // A finished car has nowhere to go: it neither creeps into the cars parked ahead nor rolls on.
-        if (!finished && followGap < 35f && followSpeed < 1f && MathF.Abs(laneTarget - lateral) > 1.5f) u = MathF.Max(u, CreepSpeed);
+        // Having waited a while, it edges on even when the lane it picked runs close by the stopped car.
+        if (!finished && followGap < 35f && followSpeed < 1f && (MathF.Abs(laneTarget - lateral) > 1.5f || stuckTimer > CreepWait))
+            u = MathF.Max(u, CreepSpeed);
         TargetSpeedNow = u;
         var (throttle, brake) = grounded ? AICar.Pedals(u - v) : (0f, 0f);
         if (finished && u < ParkSpeed) (throttle, brake) = (0f, 1f);
