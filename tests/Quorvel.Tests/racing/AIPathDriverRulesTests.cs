@@ -188,4 +188,21 @@ public class AIPathDriverRulesTests
         Assert.False(AIPathDriver.StallStep(ref timer, -3f, 1f, 0.02f));   // rolling backwards is moving, not stalled
         Assert.Equal(0f, timer);
     }
+
+    [Theory]
+    [InlineData(30f, 0f, 9f, 1f)]            // straight: full brake
+    [InlineData(30f, 0.15f, 9f, 0.866f)]     // half the grip in the bend leaves sqrt(1 - 0.5²)
+    [InlineData(30f, 0.5f, 9f, 0.35f)]       // all of it and more: the floor
+    [InlineData(-20f, -0.3f, 9f, 0.745f)]    // the sign of the turn or of the speed does not matter
+    [InlineData(30f, 0.5f, 0f, 1f)]          // no grip figure: nothing to share
+    public void The_brake_keeps_to_what_the_bend_leaves_of_the_grip(float v, float yawRate, float grip, float share) =>
+        Assert.Equal(share, AIPathDriver.BrakeShare(v, yawRate, grip), 3);
+
+    [Theory]
+    [InlineData(-5f, 0f, 0f, 5f, 5f)]        // spun, sliding on down the road nose-last: moving
+    [InlineData(0.5f, 0f, 0f, -3f, 0.5f)]    // rolling back down the road: only its own crawl counts
+    [InlineData(0f, 4f, 0f, 0f, 0f)]         // sliding straight across the road: no progress
+    [InlineData(12f, 0f, 0f, 12f, 12f)]
+    public void The_stuck_clock_reads_the_better_of_forward_speed_and_progress(float v, float vx, float vy, float vz, float expected) =>
+        Assert.Equal(expected, AIPathDriver.ProgressSpeed(v, new Vector3(vx, vy, vz), T), 4);
 }

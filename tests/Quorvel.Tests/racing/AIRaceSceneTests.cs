@@ -8,12 +8,12 @@ namespace Quorvel.Tests.Racing;
 /// <summary>The AI field racing the shipped maps headless: laps, waypoints and recoveries.</summary>
 public class AIRaceSceneTests(ITestOutputHelper output)
 {
-    // Per car (Map3: per car and lap). A car backs off a rail by itself, edges round a stopped car and holds its line in
-    // fast bends, so a reset or rejoin is a knock in the pack: seen at most 1 reset and 3 rejoins a car on Map3, 2 and 2
-    // on MapWarsaw. On MapBruma the pack still jams now and then in the bend at 710 m (seen: 2 resets, 6 rejoins).
-    const int StuckResetsPerLap = 1, RejoinsPerLap = 2;
-    const int SprintStuckResets = 2, SprintRejoins = 3;
-    const int BrumaStuckResets = 3, BrumaRejoins = 6;
+    // Per car (Map3: per car and lap). No car may need a stuck reset: it backs off a rail, edges round a stopped car,
+    // brakes within its grip in bends and parks after a sprint's finish by itself. A rejoin is a knock in the pack or the
+    // body catching a seam between road pieces under hard braking; over seeds 1-5, 7, 11 and 12 at most 3 a car in two
+    // laps of Map3 and 2 in a sprint were seen.
+    const int RejoinsPerLap = 2;
+    const int SprintRejoins = 3;
 
     /// <summary>What the lap state must say for a car at path distance s: the line is at the last node.</summary>
     static readonly Dictionary<AIPathDriver, int> resets = new();
@@ -69,7 +69,7 @@ public class AIRaceSceneTests(ITestOutputHelper output)
         }
         output.WriteLine($"wall clock {clock.Elapsed.TotalSeconds:F1} s");
         Assert.All(field.Cars, c => Assert.True(c.currentLap >= 3, c.Name + " is on lap " + c.currentLap));
-        Assert.All(field.Cars, c => Assert.InRange(field.Driver(c).StuckResets, 0, 2 * StuckResetsPerLap));
+        Assert.All(field.Cars, c => Assert.Equal(0, field.Driver(c).StuckResets));
         Assert.All(field.Cars, c => Assert.InRange(field.Driver(c).RejoinCount, 0, 2 * RejoinsPerLap));
     }
 
@@ -90,9 +90,8 @@ public class AIRaceSceneTests(ITestOutputHelper output)
             output.WriteLine($"{car.Name}: lap {car.currentLap}, rejoins {field.Driver(car).RejoinCount}, stuck resets {field.Driver(car).StuckResets}");
         output.WriteLine($"wall clock {clock.Elapsed.TotalSeconds:F1} s");
         Assert.All(field.Cars, c => Assert.Equal((2, nodes), (c.currentLap, c.currentWaypoint)));
-        bool bruma = scene == "MapBruma";
-        Assert.All(field.Cars, c => Assert.InRange(field.Driver(c).StuckResets, 0, bruma ? BrumaStuckResets : SprintStuckResets));
-        Assert.All(field.Cars, c => Assert.InRange(field.Driver(c).RejoinCount, 0, bruma ? BrumaRejoins : SprintRejoins));
+        Assert.All(field.Cars, c => Assert.Equal(0, field.Driver(c).StuckResets));
+        Assert.All(field.Cars, c => Assert.InRange(field.Driver(c).RejoinCount, 0, SprintRejoins));
     }
 
     [Fact]
