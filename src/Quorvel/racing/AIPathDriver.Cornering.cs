@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorvel.Racing;
 
 public sealed partial class AIPathDriver
@@ -30,6 +32,13 @@ public sealed partial class AIPathDriver
     /// </summary>
     public const float StallTime = 0.8f;
     public const float ReverseTime = 1.2f;
+
+    /// <summary>
+    /// How long (s) to back off: a car facing more than a right angle away from the road's direction needs a longer leg
+    /// of its turn round, or each short leg gains a few degrees and it stalls again until the stuck reset.
+    /// </summary>
+    public static float ReverseTimeFor(Vector3 forward, Vector3 tangent) =>
+        Vector3.Dot(Flat(forward), tangent) < 0f ? 2f * ReverseTime : ReverseTime;
 
     /// <summary>Speed (m/s) at which a car edges round a stopped car ahead.</summary>
     public const float CreepSpeed = 2.5f;

@@ -80,4 +80,33 @@ public sealed partial class AIPathDriver
         (laneTarget, laneTimer, followGap, followSpeed) = (s.laneTarget, s.laneTimer, s.followGap, s.followSpeed);
         return factor;
     }
+
+    /// <summary>Room (m) a finished car leaves behind a car parked ahead in its lane.</summary>
+    public const float ParkGap = 8f;
+
+    /// <summary>
+    /// How far a finished car may still roll: to 12 m before the end of the path, or to <see cref="ParkGap"/> behind the
+    /// nearest car standing ahead in its lane, so the field parks in rows across the run-out.
+    /// </summary>
+    public static float StopDistance(float remaining, IReadOnlyList<(Vector3 offset, Vector3 velocity)> others, Vector3 t, float lateral, float laneOffset)
+    {
+        float stop = remaining - 12f;
+        var side = Side(t);
+        for (int i = 0; i < others.Count; i++)
+        {
+            var (d, velocity) = others[i];
+            float a = Vector3.Dot(d, t);
+            if (a <= 0f || velocity.LengthSquared() > 4f) continue;
+            if (MathF.Abs(lateral + Vector3.Dot(d, side) - laneOffset) > 2.5f) continue;
+            stop = MathF.Min(stop, a - ParkGap);
+        }
+        return MathF.Max(stop, 0f);
+    }
+
+    /// <summary>
+    /// The speed from which a car stops within <paramref name="distance"/> at <paramref name="braking"/>: the run-out
+    /// stop as a braking curve, since slowing in proportion to the distance left cannot stop a car that crosses the
+    /// line near top speed.
+    /// </summary>
+    public static float ParkingSpeed(float distance, float braking) => MathF.Sqrt(2f * MathF.Max(braking, 0f) * MathF.Max(distance, 0f));
 }

@@ -127,6 +127,7 @@ public sealed partial class AIPathDriver : Component
 
         float planned = PlannedSpeed(lapDistance, MathF.Max(v, 5f));
         float u = TargetSpeed(f, planned, topSpeed, finished, p.length - lapDistance, Rubberband(), lateralGrip, k, followGap, followSpeed, v);
+        if (finished) u = MathF.Min(u, ParkingSpeed(StopDistance(p.length - lapDistance, traffic, tangent, lateral, laneOffset), braking));
         // Behind a car that has stopped, creep out into the lane chosen around it rather than wait for the stuck reset.
         // A finished car has nowhere to go: it neither creeps into the cars parked ahead nor rolls on.
         // Having waited a while, it edges on even when the lane it picked runs close by the stopped car.
@@ -146,7 +147,7 @@ public sealed partial class AIPathDriver : Component
             else car.SetInput(steer, 0f, 1f, 0f, false);
             return;
         }
-        if (StallStep(ref stallTimer, v, throttle, dt)) reverseTimer = ReverseTime;
+        if (StallStep(ref stallTimer, v, throttle, dt)) reverseTimer = ReverseTimeFor(Transform.Forward, tangent);
         car.SetInput(steer, throttle, brake, 0f, false);
 
         if (StuckStep(ref stuckTimer, ProgressSpeed(v, body.Velocity, tangent), finished, dt))

@@ -205,4 +205,31 @@ public class AIPathDriverRulesTests
     [InlineData(12f, 0f, 0f, 12f, 12f)]
     public void The_stuck_clock_reads_the_better_of_forward_speed_and_progress(float v, float vx, float vy, float vz, float expected) =>
         Assert.Equal(expected, AIPathDriver.ProgressSpeed(v, new Vector3(vx, vy, vz), T), 4);
+
+    [Fact]
+    public void A_finished_car_parks_behind_the_car_standing_in_its_lane_and_brakes_on_a_curve_it_can_hold()
+    {
+        (Vector3, Vector3)[] field =
+        [
+            (new Vector3(0.5f, 0f, 50f), Vector3.Zero),             // parked in its lane
+            (new Vector3(3.5f, 0f, 30f), Vector3.Zero),             // parked in the next lane
+            (new Vector3(0f, 0f, 20f), Vector3.UnitZ * 10f),        // still driving
+            (new Vector3(0f, 0f, -10f), Vector3.Zero),              // behind
+        ];
+        Assert.Equal(42f, AIPathDriver.StopDistance(200f, field, T, 1f, 1f), 4);
+        Assert.Equal(188f, AIPathDriver.StopDistance(200f, [], T, 0f, 0f), 4);
+        Assert.Equal(0f, AIPathDriver.StopDistance(5f, field, T, 1f, 1f));
+        // From 52 m/s the run-out of 200 m is enough at 8 m/s², where half the distance left would not be.
+        Assert.Equal(MathF.Sqrt(2f * 8f * 188f), AIPathDriver.ParkingSpeed(188f, 8f), 3);
+        Assert.True(AIPathDriver.ParkingSpeed(188f, 8f) > 52f);
+        Assert.Equal(0f, AIPathDriver.ParkingSpeed(-3f, 8f));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1.2f)]       // along the road
+    [InlineData(1f, 0.2f, 1.2f)]     // across it, nose still ahead
+    [InlineData(1f, -0.2f, 2.4f)]    // turned past a right angle
+    [InlineData(0f, -1f, 2.4f)]      // facing back down the road
+    public void A_car_facing_away_from_the_road_backs_off_for_longer(float x, float z, float seconds) =>
+        Assert.Equal(seconds, AIPathDriver.ReverseTimeFor(new Vector3(x, 0f, z), T), 4);
 }
