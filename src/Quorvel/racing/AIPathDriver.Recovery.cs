@@ -85,9 +85,16 @@ public sealed partial class AIPathDriver
     /// </summary>
     public static float ProgressSpeed(float v, Vector3 velocity, Vector3 tangent) => MathF.Max(v, Vector3.Dot(velocity, tangent));
 
-    /// <summary>The stuck timer: true when a car that has not finished has crawled below 1.5 m/s for over 3.5 s.</summary>
-    public static bool StuckStep(ref float timer, float v, bool finished, float dt)
+    /// <summary>Gap (m) to the car ahead in line within which a slow car counts as queuing, not stuck.</summary>
+    public const float QueueGap = 12f;
+
+    /// <summary>
+    /// The stuck timer: true when a car that has not finished has crawled below 1.5 m/s for over 3.5 s. It holds while the
+    /// car queues close behind another: the car at the head of a jam is the one to reset, not the line behind it.
+    /// </summary>
+    public static bool StuckStep(ref float timer, float v, bool finished, float dt, bool queuing = false)
     {
+        if (queuing && v < 1.5f && !finished) return false;
         timer = v < 1.5f && !finished ? timer + dt : 0f;
         if (timer <= 3.5f) return false;
         timer = 0f;

@@ -150,7 +150,7 @@ public sealed partial class AIPathDriver : Component
         if (StallStep(ref stallTimer, v, throttle, dt)) reverseTimer = ReverseTimeFor(Transform.Forward, tangent);
         car.SetInput(steer, throttle, brake, 0f, false);
 
-        if (StuckStep(ref stuckTimer, ProgressSpeed(v, body.Velocity, tangent), finished, dt))
+        if (StuckStep(ref stuckTimer, ProgressSpeed(v, body.Velocity, tangent), finished, dt, followGap < QueueGap))
         {
             StuckResets++;
             Rejoin(lapDistance, Math.Clamp(lateral, -2f, 2f), 6f);

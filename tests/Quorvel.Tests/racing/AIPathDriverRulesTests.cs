@@ -128,6 +128,11 @@ public class AIPathDriverRulesTests
         timer = 3f;
         AIPathDriver.StuckStep(ref timer, 2f, false, 0.02f);
         Assert.Equal(0f, timer);
+        // Queuing close behind another car, the clock holds where it stands.
+        timer = 3.4f;
+        for (int i = 0; i < 300; i++) Assert.False(AIPathDriver.StuckStep(ref timer, 0.5f, false, 0.02f, queuing: true));
+        Assert.Equal(3.4f, timer);
+        Assert.True(AIPathDriver.StuckStep(ref timer, 0.5f, false, 0.2f));
     }
 
     [Fact]
