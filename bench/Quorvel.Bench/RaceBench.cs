@@ -71,6 +71,7 @@ public static class RaceBench
         long steadyBytes = 0;
         int steadySteps = 0;
         int steps = 0;
+        var sections = Environment.GetEnvironmentVariable("RACE_SECTIONS") != null ? new SolverSections() : null;
         using var trace = Environment.GetEnvironmentVariable("ALLOC_TRACE") != null ? new AllocTrace() : null;
         long wallStart = Stopwatch.GetTimestamp();
         while (!RaceManager.PlayerFinished && steps < 50 * 1200)
@@ -81,6 +82,7 @@ public static class RaceBench
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             stepTicks.Add(Stopwatch.GetTimestamp() - t0);
+            sections?.Add();
             if (steady)
             {
                 steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
@@ -91,6 +93,7 @@ public static class RaceBench
         AllocTrace.On = false;
         foreach (var kv in AllocTrace.Counts.OrderByDescending(k => k.Value).Take(25)) Console.WriteLine($"  alloc {kv.Value,6} {kv.Key}");
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        sections?.Print(steps);
         double game = steps * StepSeconds;
         var ms = stepTicks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
         double mean = ms.Average();

@@ -42,6 +42,10 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
                 world.Triggers.Touch(a, b);
             return false;
         }
+        // A mesh triangle well clear of a moving shape needs neither a contact test nor a sweep this step.
+        if (!world.SkipClearTriangles) return true;
+        if (sa is TriangleShape ta) return sb is TriangleShape || !TriangleSeparation.Apart(ta, sb, world.StepSeconds);
+        if (sb is TriangleShape tb) return !TriangleSeparation.Apart(tb, sa, world.StepSeconds);
         return true;
     }
 }

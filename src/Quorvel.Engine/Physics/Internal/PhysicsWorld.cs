@@ -39,6 +39,11 @@ internal sealed class PhysicsWorld
     public readonly int[] IgnoredLayers = new int[32];
     public readonly HashSet<long> IgnoredPairs = new();
 
+    /// <summary>Length of the step being solved (or the last one), s.</summary>
+    public float StepSeconds = 0.02f;
+    /// <summary>Drops mesh triangles a moving shape provably cannot reach this step before any contact test or sweep.</summary>
+    public bool SkipClearTriangles = true;
+
     public bool QueriesHitBackfaces;
     public bool QueriesHitTriggers = true;
     Vector3 gravity = new(0f, -9.81f, 0f);
@@ -405,6 +410,7 @@ internal sealed class PhysicsWorld
         for (int i = 0; i < Bodies.Count; i++) BeforeStep(Bodies[i], dt);
         Triggers.BeginStep();
         Contacts.BeginStep();
+        StepSeconds = dt;
         Jitter.Step(dt, false);
         for (int i = 0; i < Bodies.Count; i++) AfterStep(Bodies[i], dt);
         Contacts.Report();
