@@ -9,11 +9,11 @@ namespace Quorvel.Tests.Racing;
 public class AIRaceSceneTests(ITestOutputHelper output)
 {
     // Per car (Map3: per car and lap). No car may need a stuck reset: it backs off a rail, edges round a stopped car,
-    // brakes within its grip in bends and parks after a sprint's finish by itself. A rejoin is a knock in the pack or the
-    // body catching a seam between road pieces under hard braking; over seeds 1-5, 7, 11 and 12 at most 3 a car in two
-    // laps of Map3 and 2 in a sprint were seen.
+    // brakes within its grip in bends, waits in a queue and parks after a sprint's finish by itself. A rejoin is a knock
+    // in the pack, or the body catching a seam between road pieces while it dives under hard braking; over 16 to 24
+    // seeds a map, at most 3 a car were seen in two laps of Map3 and 3 in a sprint.
     const int RejoinsPerLap = 2;
-    const int SprintRejoins = 3;
+    const int SprintRejoins = 4;
 
     /// <summary>What the lap state must say for a car at path distance s: the line is at the last node.</summary>
     static readonly Dictionary<AIPathDriver, int> resets = new();
