@@ -53,7 +53,10 @@ public sealed partial class AIPathDriver
         float roomRight = (halfR - railMargin) - blockB;
         if (s.laneTimer <= 0f)
         {
-            s.laneTarget = roomRight > roomLeft ? blockB + 3.4f : blockB - 3.4f;
+            // A lane already clear of the blocker is kept: re-picking the roomier side each time let the target flip
+            // from side to side faster than the car can move across, and it never got by.
+            bool clear = MathF.Abs(s.laneTarget - blockB) > 3.2f && s.laneTarget >= -(halfL - railMargin) && s.laneTarget <= halfR - railMargin;
+            if (!clear) s.laneTarget = roomRight > roomLeft ? blockB + 3.4f : blockB - 3.4f;
             s.laneTimer = 1.2f;
         }
         if (blockA < 10f && roomLeft < 3f && roomRight < 3f) return blockA < 0f ? 0.55f : 0.55f + 0.45f * MathF.Min(blockA / 10f, 1f);

@@ -25,6 +25,23 @@ public class AIPathDriverRulesTests
         Assert.Equal((8f, 5f), (s.followGap, s.followSpeed));
     }
 
+    [Fact]
+    public void A_lane_that_already_clears_the_blocker_is_kept_when_the_timer_runs_out()
+    {
+        // Blocker 10 m ahead just left of the line: the right is roomier, but the car is already heading left of it.
+        var s = new AIPathDriver.LaneState { laneOffset = -1f, laneTarget = -4f };
+        Lane(ref s, (new Vector3(-0.5f, 0f, 10f), Vector3.Zero));
+        Assert.Equal(-4f, s.laneTarget);
+        Assert.Equal(1.2f, s.laneTimer, 4);
+        // A target outside the band, or one that still runs into the blocker, is picked afresh on the roomier side.
+        s = new AIPathDriver.LaneState { laneOffset = -1f, laneTarget = -5f };
+        Lane(ref s, (new Vector3(-0.5f, 0f, 10f), Vector3.Zero));
+        Assert.Equal(-0.5f + 3.4f, s.laneTarget, 4);
+        s = new AIPathDriver.LaneState { laneOffset = -1f, laneTarget = -2f };
+        Lane(ref s, (new Vector3(-0.5f, 0f, 10f), Vector3.Zero));
+        Assert.Equal(-0.5f + 3.4f, s.laneTarget, 4);
+    }
+
     [Theory]
     [InlineData(5f, 0.775f)]
     [InlineData(0f, 0.55f)]
