@@ -128,13 +128,13 @@ public sealed partial class AIPathDriver : Component
         float planned = PlannedSpeed(lapDistance, MathF.Max(v, 5f));
         float u = TargetSpeed(f, planned, topSpeed, finished, p.length - lapDistance, Rubberband(), lateralGrip, k, followGap, followSpeed, v);
         if (finished) u = MathF.Min(u, ParkingSpeed(StopDistance(p.length - lapDistance, traffic, tangent, lateral, laneOffset), braking));
-        // Behind a car that has stopped, creep out into the lane chosen around it rather than wait for the stuck reset.
-        // A finished car has nowhere to go: it neither creeps into the cars parked ahead nor rolls on.
-        // Having waited a while, it edges on even when the lane it picked runs close by the stopped car.
+        // Behind a car that has stopped, creep out into the lane chosen around it rather than wait for the stuck reset;
+        // having waited a while, edge on even when that lane runs close by the stopped car. A finished car creeps nowhere.
         if (!finished && followGap < 35f && followSpeed < 1f && (MathF.Abs(laneTarget - lateral) > 1.5f || stuckTimer > CreepWait))
             u = MathF.Max(u, CreepSpeed);
         TargetSpeedNow = u;
         var (throttle, brake) = grounded ? AICar.Pedals(u - v) : (0f, 0f);
+        // Parked after the finish, it holds its brakes rather than roll on into the cars parked ahead.
         if (finished && u < ParkSpeed) (throttle, brake) = (0f, 1f);
         brake = MathF.Min(brake, BrakeShare(v, car.YawRate, car.GripEstimate * 9.81f));
         if (reverseTimer > 0f || car.Gear < 0)
