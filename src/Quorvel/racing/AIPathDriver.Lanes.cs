@@ -107,9 +107,32 @@ public sealed partial class AIPathDriver
     }
 
     /// <summary>
-    /// The speed from which a car stops within <paramref name="distance"/> at <paramref name="braking"/>: the run-out
-    /// stop as a braking curve, since slowing in proportion to the distance left cannot stop a car that crosses the
-    /// line near top speed.
+    /// The speed from which a car stops within <paramref name="distance"/> at <paramref name="braking"/>. The run-out stop
+    /// and the closing on a slow car are braking curves: slowing in proportion to the distance left cannot stop a car
+    /// that comes up near top speed.
     /// </summary>
-    public static float ParkingSpeed(float distance, float braking) => MathF.Sqrt(2f * MathF.Max(braking, 0f) * MathF.Max(distance, 0f));
+    public static float StopSpeed(float distance, float braking) => MathF.Sqrt(2f * MathF.Max(braking, 0f) * MathF.Max(distance, 0f));
+
+    /// <summary>Room (m) a car closing on a slower one plans to keep when it has matched its speed.</summary>
+    public const float ClosingGap = 8f;
+
+    /// <summary>
+    /// The highest speed that still brakes in time for the slower cars ahead in this car's line, seen as far as it needs
+    /// to stop from <paramref name="v"/>: the gap keeping looks only 35 m ahead, too short to brake from race speed for a
+    /// car standing in the road.
+    /// </summary>
+    public static float ClosingSpeed(IReadOnlyList<(Vector3 offset, Vector3 velocity)> others, Vector3 t, Vector3 ownRight, float v, float braking)
+    {
+        if (braking <= 0f) return float.MaxValue;
+        float reach = MathF.Min(MathF.Max(v, 0f) * MathF.Max(v, 0f) / (2f * braking) + 20f, 150f);
+        float best = float.MaxValue;
+        for (int i = 0; i < others.Count; i++)
+        {
+            var (d, velocity) = others[i];
+            float a = Vector3.Dot(d, t);
+            if (a <= 0f || a >= reach || MathF.Abs(Vector3.Dot(d, ownRight)) >= 2.3f) continue;
+            best = MathF.Min(best, MathF.Max(Vector3.Dot(velocity, t), 0f) + StopSpeed(a - ClosingGap, braking));
+        }
+        return best;
+    }
 }

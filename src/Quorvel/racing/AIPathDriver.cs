@@ -127,7 +127,8 @@ public sealed partial class AIPathDriver : Component
 
         float planned = PlannedSpeed(lapDistance, MathF.Max(v, 5f));
         float u = TargetSpeed(f, planned, topSpeed, finished, p.length - lapDistance, Rubberband(), lateralGrip, k, followGap, followSpeed, v);
-        if (finished) u = MathF.Min(u, ParkingSpeed(StopDistance(p.length - lapDistance, traffic, tangent, lateral, laneOffset), braking));
+        u = MathF.Min(u, ClosingSpeed(traffic, tangent, Transform.Right, v, braking));
+        if (finished) u = MathF.Min(u, StopSpeed(StopDistance(p.length - lapDistance, traffic, tangent, lateral, laneOffset), braking));
         // Behind a car that has stopped, creep out into the lane chosen around it rather than wait for the stuck reset;
         // having waited a while, edge on even when that lane runs close by the stopped car. A finished car creeps nowhere.
         if (!finished && followGap < 35f && followSpeed < 1f && (MathF.Abs(laneTarget - lateral) > 1.5f || stuckTimer > CreepWait))

@@ -242,9 +242,9 @@ public class AIPathDriverRulesTests
         Assert.Equal(188f, AIPathDriver.StopDistance(200f, [], T, 0f, 0f), 4);
         Assert.Equal(0f, AIPathDriver.StopDistance(5f, field, T, 1f, 1f));
         // From 52 m/s the run-out of 200 m is enough at 8 m/s², where half the distance left would not be.
-        Assert.Equal(MathF.Sqrt(2f * 8f * 188f), AIPathDriver.ParkingSpeed(188f, 8f), 3);
-        Assert.True(AIPathDriver.ParkingSpeed(188f, 8f) > 52f);
-        Assert.Equal(0f, AIPathDriver.ParkingSpeed(-3f, 8f));
+        Assert.Equal(MathF.Sqrt(2f * 8f * 188f), AIPathDriver.StopSpeed(188f, 8f), 3);
+        Assert.True(AIPathDriver.StopSpeed(188f, 8f) > 52f);
+        Assert.Equal(0f, AIPathDriver.StopSpeed(-3f, 8f));
     }
 
     [Theory]
@@ -254,4 +254,16 @@ public class AIPathDriverRulesTests
     [InlineData(0f, -1f, 2.4f)]      // facing back down the road
     public void A_car_facing_away_from_the_road_backs_off_for_longer(float x, float z, float seconds) =>
         Assert.Equal(seconds, AIPathDriver.ReverseTimeFor(new Vector3(x, 0f, z), T), 4);
+
+    [Fact]
+    public void A_fast_car_brakes_in_time_for_a_car_standing_in_its_line_beyond_the_gap_keeping()
+    {
+        (Vector3, Vector3)[] ahead = [(new Vector3(0.5f, 0f, 80f), Vector3.Zero)];
+        // At 40 m/s and 8 m/s² it sees 120 m ahead, and may go no faster than stops it 8 m short.
+        Assert.Equal(MathF.Sqrt(2f * 8f * 72f), AIPathDriver.ClosingSpeed(ahead, T, Right, 40f, 8f), 3);
+        // Slow, it looks no further than 20 m or so; a car beside it, or one moving away fast, is no limit.
+        Assert.Equal(float.MaxValue, AIPathDriver.ClosingSpeed(ahead, T, Right, 5f, 8f));
+        Assert.Equal(float.MaxValue, AIPathDriver.ClosingSpeed([(new Vector3(3f, 0f, 30f), Vector3.Zero)], T, Right, 40f, 8f));
+        Assert.Equal(30f + MathF.Sqrt(2f * 8f * 72f), AIPathDriver.ClosingSpeed([(new Vector3(0f, 0f, 80f), Vector3.UnitZ * 30f)], T, Right, 40f, 8f), 3);
+    }
 }
