@@ -25,9 +25,12 @@ public static partial class TrackBuilder
     static Vector3 Offset(CentreLine line, int i, float side, float across, float up = 0f) =>
         line.positions[i] + line.Right(i) * (side * across) + Up * up;
 
+    // The road and shoulders draw in chunks but collide as one mesh each: at a seam between two colliders the solver
+    // sees a bare triangle edge, and a car whose body scrapes the road under braking stops dead on it.
     static void Road(CentreLine line, Transform parent, TrackMaterials materials)
     {
         int segments = Segments(line);
+        var whole = new MeshPiece();
         for (int start = 0, k = 0; start < segments; start += ChunkSamples, k++)
         {
             var piece = new MeshPiece();
@@ -35,11 +38,13 @@ public static partial class TrackBuilder
             {
                 int j = Next(line, i);
                 float wi = line.widths[i] / 2f, wj = line.widths[j] / 2f;
-                piece.Quad(Offset(line, i, -1, wi), Offset(line, j, -1, wj), Offset(line, j, 1, wj), Offset(line, i, 1, wi), Up);
+                var (a, b, c, d) = (Offset(line, i, -1, wi), Offset(line, j, -1, wj), Offset(line, j, 1, wj), Offset(line, i, 1, wi));
+                piece.Quad(a, b, c, d, Up);
+                whole.Quad(a, b, c, d, Up);
             }
-            var road = Solid("col_road_" + k, parent, piece, materials.Road, collider: true);
-            road.AddComponent<RoadSurface>();
+            Solid("road_" + k, parent, piece, materials.Road, collider: false);
         }
+        Collision("col_road", parent, whole).AddComponent<RoadSurface>();
     }
 
     static void Shoulders(CentreLine line, Transform parent, TrackMaterials materials, bool[] tunnel)
@@ -47,6 +52,7 @@ public static partial class TrackBuilder
         int segments = Segments(line);
         foreach (var (side, tag) in new[] { (-1f, "L"), (1f, "R") })
         {
+            var whole = new MeshPiece();
             for (int start = 0, k = 0; start < segments; start += ChunkSamples, k++)
             {
                 var piece = new MeshPiece();
@@ -54,11 +60,14 @@ public static partial class TrackBuilder
                 {
                     int j = Next(line, i);
                     float wi = line.widths[i] / 2f, wj = line.widths[j] / 2f;
-                    piece.Quad(Offset(line, i, side, wi), Offset(line, j, side, wj),
-                        Offset(line, j, side, wj + ShoulderWidth, -ShoulderDrop), Offset(line, i, side, wi + ShoulderWidth, -ShoulderDrop), Up);
+                    var (a, b, c, d) = (Offset(line, i, side, wi), Offset(line, j, side, wj),
+                        Offset(line, j, side, wj + ShoulderWidth, -ShoulderDrop), Offset(line, i, side, wi + ShoulderWidth, -ShoulderDrop));
+                    piece.Quad(a, b, c, d, Up);
+                    whole.Quad(a, b, c, d, Up);
                 }
-                Solid("Ground_shoulder_" + tag + "_" + k, parent, piece, materials.Shoulder, collider: true);
+                Solid("Ground_shoulder_" + tag + "_" + k, parent, piece, materials.Shoulder, collider: false);
             }
+            Collision("Ground_shoulder_" + tag, parent, whole);
         }
     }
 

@@ -125,6 +125,15 @@ public static partial class TrackBuilder
         return obj;
     }
 
+    /// <summary>A collider only: nothing draws it.</summary>
+    static SceneObject Collision(string name, Transform parent, MeshPiece piece)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, false);
+        obj.AddComponent<MeshCollider>().SharedMesh = piece.ToMesh(name);
+        return obj;
+    }
+
     static void BaseGround(CentreLine line, Transform parent, TrackMaterials materials, bool sea)
     {
         var min = new Vector3(float.MaxValue);
