@@ -104,7 +104,9 @@ internal sealed class PhysicsWorld
         return ((long)x << 32) | (uint)y;
     }
 
-    public Collider? OwnerOf(RigidBodyShape shape) => Owners.GetValueOrDefault(shape.ShapeId);
+    /// <summary>The collider a shape belongs to; a static collider's own host names it, so most lookups need no table.</summary>
+    public Collider? OwnerOf(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag as Collider ?? Owners.GetValueOrDefault(shape.ShapeId);
 
     // ---- colliders ----
 
@@ -136,6 +138,7 @@ internal sealed class PhysicsWorld
         if (s.OwnsHost)
         {
             // A static collider without shapes (a mesh collider before its mesh) still holds a host and a list entry.
+            s.Host.Tag = null;
             Jitter.Remove(s.Host);
             StaticColliders.Remove(c);
         }
@@ -161,6 +164,7 @@ internal sealed class PhysicsWorld
         var t = c.Transform;
         var host = Jitter.CreateRigidBody();
         host.MotionType = MotionType.Static;
+        host.Tag = c;
         var s = new ColliderState
         {
             Host = host,
