@@ -208,4 +208,28 @@ public class ColliderTests
         Assert.True(Queries.Raycast(new Vector3(0, 10, 6), -Vector3.UnitZ, out hit, 10f));
         Near(4.1f, hit.Point.Z, 1e-3f);
     }
+
+    [Fact]
+    public void A_collider_under_a_spinning_body_far_from_the_origin_is_not_rebuilt_while_it_stays_put()
+    {
+        Rigidbody rb = null!;
+        BoxCollider part = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            rb = Box("Body", new Vector3(3000, 10, -2500), Vector3.One);
+            rb.UseGravity = false;
+            var obj = new SceneObject("Part");
+            obj.Transform.SetParent(rb.Transform, false);
+            obj.Transform.LocalPosition = new Vector3(0.3f, 0.2f, 1.7f);
+            part = obj.AddComponent<BoxCollider>();
+            part.Size = new Vector3(1.8f, 0.6f, 4f);
+        }));
+        rb.Velocity = new Vector3(40f, 0f, 25f);
+        rb.AngularVelocity = new Vector3(0.7f, 2.3f, -1.1f);
+        host.Step(2);
+        var state = part.State;
+        Assert.NotNull(state);
+        host.Step(300);
+        Assert.Same(state, part.State);
+    }
 }

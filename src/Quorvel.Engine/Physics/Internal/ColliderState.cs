@@ -16,6 +16,11 @@ internal sealed class ColliderState
     public Vector3 LocalPosition;
     public Quaternion LocalRotation = Quaternion.Identity;
 
+    /// <summary>For an object right under its rigid body: its own local pose when attached, compared exactly each step.</summary>
+    public bool Seated;
+    public Vector3 SeatPosition;
+    public Quaternion SeatRotation;
+
     /// <summary>Pose of a static host as last written, to notice moved transforms.</summary>
     public Vector3 Position;
     public Quaternion Rotation;

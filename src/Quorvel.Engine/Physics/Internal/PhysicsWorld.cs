@@ -196,6 +196,12 @@ internal sealed class PhysicsWorld
             LocalRotation = Quaternion.Normalize(inv * t.Rotation),
             Scale = Vector3.Abs(t.LossyScale),
         };
+        if (ReferenceEquals(t.Parent, bt))
+        {
+            s.Seated = true;
+            s.SeatPosition = t.LocalPosition;
+            s.SeatRotation = t.LocalRotation;
+        }
         c.BuildShapes(s.Shapes, s.Scale, s.LocalPosition - bs.AppliedCenterOfMass, s.LocalRotation);
         c.State = s;
         Register(c, s);
@@ -367,6 +373,11 @@ internal sealed class PhysicsWorld
             var c = colliders[i];
             var t = c.Transform;
             if (ReferenceEquals(t, bt)) continue;
+            var seat = c.State!;
+            // Right under the body its own local pose tells exactly; from world poses, a car a kilometre out reads
+            // float noise as a move and rebuilt its hull every few seconds.
+            if (seat.Seated && ReferenceEquals(t.Parent, bt) && t.LocalPosition == seat.SeatPosition && t.LocalRotation == seat.SeatRotation
+                && Vector3.Abs(t.LossyScale) == seat.Scale) continue;
             if (!known)
             {
                 bodyPosition = bt.Position;
