@@ -232,4 +232,38 @@ public class ColliderTests
         host.Step(300);
         Assert.Same(state, part.State);
     }
+
+    [Theory]
+    [InlineData("grandparent")]
+    [InlineData("parent")]
+    [InlineData("itself")]
+    [InlineData("reparented")]
+    public void A_static_collider_follows_a_move_anywhere_up_its_hierarchy(string moved)
+    {
+        SceneObject top = null!, middle = null!, wall = null!, elsewhere = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            top = new SceneObject("Top");
+            middle = new SceneObject("Middle");
+            middle.Transform.SetParent(top.Transform, false);
+            wall = new SceneObject("Wall");
+            wall.Transform.SetParent(middle.Transform, false);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+            elsewhere = new SceneObject("Elsewhere");
+            elsewhere.Transform.Position = new Vector3(0, 0, 10);
+        }));
+        host.Step(2);
+        Assert.True(Queries.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+        switch (moved)
+        {
+            case "grandparent": top.Transform.LocalPosition = new Vector3(0, 0, 10); break;
+            case "parent": middle.Transform.LocalPosition = new Vector3(0, 0, 10); break;
+            case "itself": wall.Transform.LocalPosition = new Vector3(0, 0, 10); break;
+            default: wall.Transform.SetParent(elsewhere.Transform, false); break;
+        }
+        host.Step(2);
+        Assert.False(Queries.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f), "still hit where it was");
+        Assert.True(Queries.Raycast(new Vector3(0, 5, 10), -Vector3.UnitY, out var hit, 10f), "not found where it went");
+        Near(0.5f, hit.Point.Y, 1e-3f);
+    }
 }

@@ -21,6 +21,9 @@ internal sealed class ColliderState
     public Vector3 SeatPosition;
     public Quaternion SeatRotation;
 
+    /// <summary>A static collider's transform chain as of <see cref="Position"/>, to skip the pose check while unchanged.</summary>
+    public PoseChain? Chain;
+
     /// <summary>Pose of a static host as last written, to notice moved transforms.</summary>
     public Vector3 Position;
     public Quaternion Rotation;

@@ -172,7 +172,9 @@ internal sealed class PhysicsWorld
             Position = t.Position,
             Rotation = t.Rotation,
             Scale = Vector3.Abs(t.LossyScale),
+            Chain = new PoseChain(),
         };
+        s.Chain.Record(t);
         // Pose first: moving a body re-inserts every shape it holds.
         host.Position = s.Position.ToJ();
         host.Orientation = s.Rotation.ToJ();
@@ -407,9 +409,14 @@ internal sealed class PhysicsWorld
             var c = StaticColliders[i];
             var s = c.State!;
             var t = c.Transform;
+            if (s.Chain != null && s.Chain.Unchanged(t)) continue;
             var p = t.Position;
             var r = t.Rotation;
-            if (p == s.Position && r == s.Rotation) continue;
+            if (p == s.Position && r == s.Rotation)
+            {
+                s.Chain?.Record(t);
+                continue;
+            }
             if (Vector3.Abs(t.LossyScale) != s.Scale)
             {
                 RebuildCollider(c);
@@ -418,6 +425,7 @@ internal sealed class PhysicsWorld
             }
             s.Position = p;
             s.Rotation = r;
+            s.Chain?.Record(t);
             s.Host.Orientation = r.ToJ();
             s.Host.Position = p.ToJ();
         }
