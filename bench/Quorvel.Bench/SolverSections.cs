@@ -18,6 +18,7 @@ sealed class SolverSections
     public void Print(int steps)
     {
         if (steps == 0) return;
+        Console.WriteLine($"  gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} pause {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms heap {GC.GetTotalMemory(false) / 1e6:F0} MB committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F0} MB");
         var names = Enum.GetNames<Jitter2.World.Timings>();
         for (int i = 0; i < names.Length - 1 && i < sums.Length; i++)
             Console.WriteLine($"  solver {names[i],-18} {sums[i] / steps:F4} ms/step");

@@ -53,7 +53,7 @@ public static class Input
     public static float GetAxisRaw(string axisName) => S.Axis(axisName, raw: true);
 
     /// <summary>One name per pad slot up to the last connected one; an empty name is an empty slot.</summary>
-    public static string[] GetJoystickNames() => (string[])S.JoystickNames.Clone();
+    public static string[] GetJoystickNames() => S.JoystickNames.Length == 0 ? [] : (string[])S.JoystickNames.Clone();
 
     /// <summary>Touches this frame, including those that ended or were cancelled this frame.</summary>
     public static int TouchCount => S.Touches.Count;

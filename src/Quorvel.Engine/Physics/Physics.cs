@@ -161,7 +161,7 @@ public static class Physics
     /// <summary>Whether the two layers are kept apart.</summary>
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !World.LayersCollide(layer1, layer2);
 
-    static bool Normalize(Vector3 direction, out Vector3 dir)
+    internal static bool Normalize(Vector3 direction, out Vector3 dir)
     {
         float len = direction.Length();
         dir = len > 1e-12f ? direction / len : Vector3.Zero;

@@ -28,8 +28,13 @@ internal static class PhysicsModule
         point = default;
         normal = default;
         float best = float.PositiveInfinity;
-        foreach (var h in Physics.RaycastAll(origin, direction, distance, layerMask, QueryTriggerInteraction.Ignore))
+        // Every live particle asks every frame: the hits are read where the query left them, not copied out.
+        var queries = (PhysicsWorld.Current ?? throw new InvalidOperationException("No physics world: create a game host first.")).Queries;
+        if (!Physics.Normalize(direction, out var dir)) return false;
+        queries.RayAll(origin, dir, distance, layerMask, QueryTriggerInteraction.Ignore, []);
+        for (int i = 0; i < queries.LastHitCount; i++)
         {
+            var h = queries.LastHit(i);
             if (h.Collider == null || h.Collider.AttachedRigidbody != null || h.Distance >= best) continue;
             best = h.Distance;
             point = h.Point;

@@ -14,6 +14,9 @@ public static class StoredSettings
     {
         get
         {
+            // Read every frame by settings that are looked up each time; the lock is only for the first creation.
+            var settings = Volatile.Read(ref current);
+            if (settings != null) return settings;
             lock (Gate) return current ??= new FileStoredSettings();
         }
     }
@@ -22,7 +25,7 @@ public static class StoredSettings
     public static void Use(IStoredSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        lock (Gate) current = settings;
+        lock (Gate) Volatile.Write(ref current, settings);
     }
 
     /// <summary>
@@ -31,7 +34,7 @@ public static class StoredSettings
     /// </summary>
     public static void Reset()
     {
-        lock (Gate) current = null;
+        lock (Gate) Volatile.Write(ref current, null);
     }
 
     /// <inheritdoc cref="IStoredSettings.GetInt"/>

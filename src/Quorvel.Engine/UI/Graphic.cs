@@ -41,11 +41,13 @@ public abstract class Graphic : Component
         tintDuration = duration;
         tintUnscaled = ignoreTimeScale;
         if (duration <= 0f) tint = target;
+        if (tint != tintTo) Internal.UiState.Fading.Add(this);
     }
 
-    internal void AdvanceTint(float scaledDt, float unscaledDt)
+    /// <summary>Moves the tint on by one frame; true once it has arrived (or was not moving).</summary>
+    internal bool AdvanceTint(float scaledDt, float unscaledDt)
     {
-        if (tint == tintTo) return;
+        if (tint == tintTo) return true;
         tintTime += tintUnscaled ? unscaledDt : scaledDt;
         float t = tintDuration > 0f ? MathUtil.Clamp01(tintTime / tintDuration) : 1f;
         tint = new Color(
@@ -54,6 +56,7 @@ public abstract class Graphic : Component
             tintFrom.b + (tintTo.b - tintFrom.b) * t,
             tintFrom.a + (tintTo.a - tintFrom.a) * t);
         if (t >= 1f) tint = tintTo;
+        return tint == tintTo;
     }
 
     /// <summary>Writes the shape for <paramref name="rect"/> (own space, canvas units) into <paramref name="mesh"/>.</summary>

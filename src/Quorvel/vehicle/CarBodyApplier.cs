@@ -73,11 +73,26 @@ public sealed partial class CarBodyApplier : Component
     }
 
     /// <summary>Every object with a driving model, a player controller or an AI car, once each, in scene order.</summary>
-    static IEnumerable<SceneObject> Cars()
+    static List<SceneObject> Cars()
     {
-        var seen = new HashSet<SceneObject>();
-        foreach (var c in EngineObject.FindObjectsByType<VaskVehicle>()) if (seen.Add(c.SceneObject)) yield return c.SceneObject;
-        foreach (var c in EngineObject.FindObjectsByType<TarvolenCarController>()) if (seen.Add(c.SceneObject)) yield return c.SceneObject;
-        foreach (var c in EngineObject.FindObjectsByType<AICar>()) if (seen.Add(c.SceneObject)) yield return c.SceneObject;
+        // Scanned a few times a second for the whole race, so the lists are kept.
+        cars.Clear();
+        carSet.Clear();
+        EngineObject.FindObjectsByType(vehicles);
+        foreach (var c in vehicles) if (carSet.Add(c.SceneObject)) cars.Add(c.SceneObject);
+        EngineObject.FindObjectsByType(controllers);
+        foreach (var c in controllers) if (carSet.Add(c.SceneObject)) cars.Add(c.SceneObject);
+        EngineObject.FindObjectsByType(aiCars);
+        foreach (var c in aiCars) if (carSet.Add(c.SceneObject)) cars.Add(c.SceneObject);
+        vehicles.Clear();
+        controllers.Clear();
+        aiCars.Clear();
+        return cars;
     }
+
+    static readonly List<SceneObject> cars = new();
+    static readonly HashSet<SceneObject> carSet = new();
+    static readonly List<VaskVehicle> vehicles = new();
+    static readonly List<TarvolenCarController> controllers = new();
+    static readonly List<AICar> aiCars = new();
 }

@@ -208,4 +208,62 @@ public class ColliderTests
         Assert.True(Queries.Raycast(new Vector3(0, 10, 6), -Vector3.UnitZ, out hit, 10f));
         Near(4.1f, hit.Point.Z, 1e-3f);
     }
+
+    [Fact]
+    public void A_collider_under_a_spinning_body_far_from_the_origin_is_not_rebuilt_while_it_stays_put()
+    {
+        Rigidbody rb = null!;
+        BoxCollider part = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            rb = Box("Body", new Vector3(3000, 10, -2500), Vector3.One);
+            rb.UseGravity = false;
+            var obj = new SceneObject("Part");
+            obj.Transform.SetParent(rb.Transform, false);
+            obj.Transform.LocalPosition = new Vector3(0.3f, 0.2f, 1.7f);
+            part = obj.AddComponent<BoxCollider>();
+            part.Size = new Vector3(1.8f, 0.6f, 4f);
+        }));
+        rb.Velocity = new Vector3(40f, 0f, 25f);
+        rb.AngularVelocity = new Vector3(0.7f, 2.3f, -1.1f);
+        host.Step(2);
+        var state = part.State;
+        Assert.NotNull(state);
+        host.Step(300);
+        Assert.Same(state, part.State);
+    }
+
+    [Theory]
+    [InlineData("grandparent")]
+    [InlineData("parent")]
+    [InlineData("itself")]
+    [InlineData("reparented")]
+    public void A_static_collider_follows_a_move_anywhere_up_its_hierarchy(string moved)
+    {
+        SceneObject top = null!, middle = null!, wall = null!, elsewhere = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            top = new SceneObject("Top");
+            middle = new SceneObject("Middle");
+            middle.Transform.SetParent(top.Transform, false);
+            wall = new SceneObject("Wall");
+            wall.Transform.SetParent(middle.Transform, false);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+            elsewhere = new SceneObject("Elsewhere");
+            elsewhere.Transform.Position = new Vector3(0, 0, 10);
+        }));
+        host.Step(2);
+        Assert.True(Queries.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+        switch (moved)
+        {
+            case "grandparent": top.Transform.LocalPosition = new Vector3(0, 0, 10); break;
+            case "parent": middle.Transform.LocalPosition = new Vector3(0, 0, 10); break;
+            case "itself": wall.Transform.LocalPosition = new Vector3(0, 0, 10); break;
+            default: wall.Transform.SetParent(elsewhere.Transform, false); break;
+        }
+        host.Step(2);
+        Assert.False(Queries.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f), "still hit where it was");
+        Assert.True(Queries.Raycast(new Vector3(0, 5, 10), -Vector3.UnitY, out var hit, 10f), "not found where it went");
+        Near(0.5f, hit.Point.Y, 1e-3f);
+    }
 }

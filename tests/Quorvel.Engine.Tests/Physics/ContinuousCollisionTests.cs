@@ -10,7 +10,8 @@ namespace Quorvel.Engine.Tests.Physics;
 
 /// <summary>
 /// Fast bodies against thin walls and floors, as boxes and as meshes (whose triangles the pair filter may drop
-/// when a shape provably cannot reach them within the step), and mesh floors giving the same motion either way.
+/// when a shape provably cannot reach them within the step), mesh floors giving the same motion either way, rams,
+/// and when a continuous body sweeps at all.
 /// </summary>
 public class ContinuousCollisionTests
 {
@@ -122,5 +123,74 @@ public class ContinuousCollisionTests
         Assert.True(MathF.Abs(Quaternion.Dot(full.Rotation, quick.Rotation)) > 1f - 1e-6f, $"rotation {full.Rotation} vs {quick.Rotation}");
         Near(full.Velocity, quick.Velocity, 1e-4f, "velocity");
         Assert.True(full.Position.Y is > 0.3f and < 3f, $"the box left the floor: {full.Position}");
+    }
+
+    /// <summary>A car-sized box on a wide floor, continuous, moving at <paramref name="velocity"/>.</summary>
+    static Rigidbody Car(string name, Vector3 position, Vector3 velocity)
+    {
+        var rb = Box(name, position, new Vector3(1.8f, 1.2f, 4.2f), mass: 1200f);
+        rb.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        rb.Velocity = velocity;
+        return rb;
+    }
+
+    [Theory]
+    [InlineData(25f)]
+    [InlineData(45f)]
+    public void A_box_rammed_from_behind_is_shoved_along_the_floor_not_thrown_up(float speed)
+    {
+        Rigidbody rammer = null!, parked = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            BoxGround(2000f);
+            parked = Car("Parked", new Vector3(0, 0.6f, 30f), Vector3.Zero);
+            rammer = Car("Rammer", new Vector3(0, 0.6f, 0f), Vector3.Zero);
+        }));
+        rammer.Velocity = new Vector3(0, 0, speed);
+        float highest = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step(1);
+            highest = MathF.Max(highest, MathF.Max(parked.Position.Y, rammer.Position.Y));
+            Assert.True(rammer.Position.Z < parked.Position.Z, $"the rammer passed through at step {i}");
+        }
+        Assert.True(highest < 1.2f, $"thrown up to y = {highest}");
+        Assert.True(parked.Position.Z > 35f, $"the parked box only reached z = {parked.Position.Z}");
+    }
+
+    [Theory]
+    [InlineData(2f, true)]     // slow: sweeping costs little
+    [InlineData(40f, false)]   // cruising along its length, nothing near
+    [InlineData(120f, true)]   // a step carries it over half its length
+    public void A_lone_continuous_body_sweeps_only_when_slow_or_when_a_step_carries_it_far(float speed, bool sweeps)
+    {
+        Rigidbody car = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            car = Car("Car", new Vector3(0, 5f, 0f), Vector3.Zero);
+            car.UseGravity = false;
+        }));
+        car.Velocity = new Vector3(0, 0, speed);
+        host.Step(2);
+        Assert.Equal(sweeps, car.State!.Body.EnableCcd);
+    }
+
+    [Fact]
+    public void A_fast_body_sweeps_while_another_body_is_close_enough_to_meet_it()
+    {
+        Rigidbody car = null!, other = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            car = Car("Car", new Vector3(0, 5f, 0f), Vector3.Zero);
+            // Alongside, 1.2 m of air between them: close enough to meet within a step at 40 m/s.
+            other = Car("Other", new Vector3(3f, 5f, 2f), Vector3.Zero);
+            car.UseGravity = other.UseGravity = false;
+        }));
+        car.Velocity = new Vector3(0, 0, 40f);
+        host.Step(2);
+        Assert.True(car.State!.Body.EnableCcd, "beside the other box");
+        other.Position = new Vector3(0, 5f, 500f);
+        host.Step(2);
+        Assert.False(car.State!.Body.EnableCcd, "alone again");
     }
 }

@@ -125,6 +125,8 @@ public class ImageTests
         shadow.Enabled = false;
         image.RectTransform.With<Outline>();
         host.Step();
+        // The list is rebuilt when read after the frame.
+        list = Quorvel.Engine.UI.Internal.UiState.Frame.DrawList;
         Assert.Equal(20, list.VertexCount);
         Assert.Equal(255, list.Vertices[16].Color.a);
         Assert.Equal(128, list.Vertices[12].Color.a);

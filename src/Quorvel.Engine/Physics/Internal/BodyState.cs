@@ -27,6 +27,9 @@ internal sealed class BodyState(JBody body)
     /// <summary>Centre of mass the shapes are currently placed around, object frame, m.</summary>
     public Vector3 AppliedCenterOfMass;
 
+    /// <summary>Size of the box around the body's solid shapes in its own frame, m (zero without shapes).</summary>
+    public Vector3 LocalSize;
+
     /// <summary>Enabled wheel colliders on this body, counted each step.</summary>
     public int WheelCount;
 

@@ -16,6 +16,14 @@ internal sealed class ColliderState
     public Vector3 LocalPosition;
     public Quaternion LocalRotation = Quaternion.Identity;
 
+    /// <summary>For an object right under its rigid body: its own local pose when attached, compared exactly each step.</summary>
+    public bool Seated;
+    public Vector3 SeatPosition;
+    public Quaternion SeatRotation;
+
+    /// <summary>A static collider's transform chain as of <see cref="Position"/>, to skip the pose check while unchanged.</summary>
+    public PoseChain? Chain;
+
     /// <summary>Pose of a static host as last written, to notice moved transforms.</summary>
     public Vector3 Position;
     public Quaternion Rotation;

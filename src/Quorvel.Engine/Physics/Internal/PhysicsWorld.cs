@@ -104,7 +104,9 @@ internal sealed class PhysicsWorld
         return ((long)x << 32) | (uint)y;
     }
 
-    public Collider? OwnerOf(RigidBodyShape shape) => Owners.GetValueOrDefault(shape.ShapeId);
+    /// <summary>The collider a shape belongs to; a static collider's own host names it, so most lookups need no table.</summary>
+    public Collider? OwnerOf(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag as Collider ?? Owners.GetValueOrDefault(shape.ShapeId);
 
     // ---- colliders ----
 
@@ -136,6 +138,7 @@ internal sealed class PhysicsWorld
         if (s.OwnsHost)
         {
             // A static collider without shapes (a mesh collider before its mesh) still holds a host and a list entry.
+            s.Host.Tag = null;
             Jitter.Remove(s.Host);
             StaticColliders.Remove(c);
         }
@@ -161,6 +164,7 @@ internal sealed class PhysicsWorld
         var t = c.Transform;
         var host = Jitter.CreateRigidBody();
         host.MotionType = MotionType.Static;
+        host.Tag = c;
         var s = new ColliderState
         {
             Host = host,
@@ -168,7 +172,9 @@ internal sealed class PhysicsWorld
             Position = t.Position,
             Rotation = t.Rotation,
             Scale = Vector3.Abs(t.LossyScale),
+            Chain = new PoseChain(),
         };
+        s.Chain.Record(t);
         // Pose first: moving a body re-inserts every shape it holds.
         host.Position = s.Position.ToJ();
         host.Orientation = s.Rotation.ToJ();
@@ -192,6 +198,12 @@ internal sealed class PhysicsWorld
             LocalRotation = Quaternion.Normalize(inv * t.Rotation),
             Scale = Vector3.Abs(t.LossyScale),
         };
+        if (ReferenceEquals(t.Parent, bt))
+        {
+            s.Seated = true;
+            s.SeatPosition = t.LocalPosition;
+            s.SeatRotation = t.LocalRotation;
+        }
         c.BuildShapes(s.Shapes, s.Scale, s.LocalPosition - bs.AppliedCenterOfMass, s.LocalRotation);
         c.State = s;
         Register(c, s);
@@ -279,6 +291,25 @@ internal sealed class PhysicsWorld
         }
         var tensor = JitterMath.Tensor(rb.InertiaTensor, rb.InertiaTensorRotation);
         bs.Body.SetMassInertia(tensor, rb.Mass);
+        bs.LocalSize = LocalSize(bs);
+    }
+
+    /// <summary>Size of the box around all the body's solid shapes, in the body's frame, m.</summary>
+    static Vector3 LocalSize(BodyState bs)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var c in bs.Colliders)
+        {
+            if (c.IsTrigger || c.State == null) continue;
+            foreach (var shape in c.State.Shapes)
+            {
+                shape.CalculateBoundingBox(Jitter2.LinearMath.JQuaternion.Identity, Jitter2.LinearMath.JVector.Zero, out var box);
+                min = Vector3.Min(min, box.Min.ToN());
+                max = Vector3.Max(max, box.Max.ToN());
+            }
+        }
+        return max.X >= min.X ? max - min : Vector3.Zero;
     }
 
     static void ComputeAutomaticMass(Rigidbody rb, BodyState bs)
@@ -344,6 +375,11 @@ internal sealed class PhysicsWorld
             var c = colliders[i];
             var t = c.Transform;
             if (ReferenceEquals(t, bt)) continue;
+            var seat = c.State!;
+            // Right under the body its own local pose tells exactly; from world poses, a car a kilometre out reads
+            // float noise as a move and rebuilt its hull every few seconds.
+            if (seat.Seated && ReferenceEquals(t.Parent, bt) && t.LocalPosition == seat.SeatPosition && t.LocalRotation == seat.SeatRotation
+                && Vector3.Abs(t.LossyScale) == seat.Scale) continue;
             if (!known)
             {
                 bodyPosition = bt.Position;
@@ -373,9 +409,14 @@ internal sealed class PhysicsWorld
             var c = StaticColliders[i];
             var s = c.State!;
             var t = c.Transform;
+            if (s.Chain != null && s.Chain.Unchanged(t)) continue;
             var p = t.Position;
             var r = t.Rotation;
-            if (p == s.Position && r == s.Rotation) continue;
+            if (p == s.Position && r == s.Rotation)
+            {
+                s.Chain?.Record(t);
+                continue;
+            }
             if (Vector3.Abs(t.LossyScale) != s.Scale)
             {
                 RebuildCollider(c);
@@ -384,6 +425,7 @@ internal sealed class PhysicsWorld
             }
             s.Position = p;
             s.Rotation = r;
+            s.Chain?.Record(t);
             s.Host.Orientation = r.ToJ();
             s.Host.Position = p.ToJ();
         }
@@ -408,6 +450,7 @@ internal sealed class PhysicsWorld
             catch (Exception e) { Log.Exception(e, "[Physics] Wheel"); }
         }
         for (int i = 0; i < Bodies.Count; i++) BeforeStep(Bodies[i], dt);
+        GateSweeps(dt);
         Triggers.BeginStep();
         Contacts.BeginStep();
         StepSeconds = dt;
@@ -471,6 +514,80 @@ internal sealed class PhysicsWorld
         bs.StepStartAngular = jb.AngularVelocity.ToN();
         bs.StepStartCenter = jb.Position.ToN();
     }
+
+    /// <summary>Sweeps start once a step's travel is this share of the body's length along it, and stop below the lower one.</summary>
+    public const float SweepOnShare = 0.5f, SweepOffShare = 0.35f;
+
+    /// <summary>Below this travel per step (m) a body keeps sweeping: its swept bounds are small, so it costs little.</summary>
+    public const float SlowTravel = 0.2f;
+
+    /// <summary>Extra gap (m) inside which two bodies count as close enough to meet within the step.</summary>
+    public const float NearMargin = 0.5f;
+
+    float[] gateTravel = new float[16], gateRadius = new float[16];
+    bool[] gateNear = new bool[16];
+
+    /// <summary>
+    /// A continuous body sweeps while it is slow (cheap), while another body is close enough to meet it within the
+    /// step (a ram needs its early contact, or the pair sinks deep into each other and flies apart), or while one
+    /// step carries it a real share of its own length along the way it moves. Otherwise (a car cruising alone at
+    /// race speed) the contacts found at the step's end catch it long before it could pass through anything, and
+    /// the sweeps with their long swept bounds were the dearest stage of the step.
+    /// </summary>
+    void GateSweeps(float dt)
+    {
+        int n = Bodies.Count;
+        if (gateTravel.Length < n)
+        {
+            int size = Math.Max(n, gateTravel.Length * 2);
+            gateTravel = new float[size];
+            gateRadius = new float[size];
+            gateNear = new bool[size];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var bs = Bodies[i].State!;
+            ref var data = ref bs.Body.Data;
+            float radius = 0.5f * bs.LocalSize.Length();
+            // A turning body's ends travel further than its centre.
+            gateTravel[i] = (data.Velocity.Length() + data.AngularVelocity.Length() * radius) * dt;
+            gateRadius[i] = radius;
+            gateNear[i] = false;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var pi = Bodies[i].State!.Body.Position.ToN();
+            for (int j = i + 1; j < n; j++)
+            {
+                if (gateNear[i] && gateNear[j]) continue;
+                float reach = gateRadius[i] + gateRadius[j] + gateTravel[i] + gateTravel[j] + NearMargin;
+                if (Vector3.DistanceSquared(pi, Bodies[j].State!.Body.Position.ToN()) < reach * reach) gateNear[i] = gateNear[j] = true;
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var rb = Bodies[i];
+            if (rb.IsKinematic || rb.CollisionDetectionMode == CollisionDetectionMode.Discrete) continue;
+            var bs = rb.State!;
+            var jb = bs.Body;
+            float travel = gateTravel[i];
+            bool sweep = travel < SlowTravel || gateNear[i];
+            if (!sweep)
+            {
+                var v = jb.Data.Velocity.ToN();
+                float speed = v.Length();
+                var size = bs.LocalSize;
+                float along = speed > 1e-6f
+                    ? Extent(size, Vector3.Transform(v / speed, Quaternion.Inverse(bs.CurrentRotation)))
+                    : MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+                float share = along > 1e-6f ? travel / along : float.PositiveInfinity;
+                sweep = share > (jb.EnableCcd ? SweepOffShare : SweepOnShare);
+            }
+            if (sweep != jb.EnableCcd) jb.EnableCcd = sweep;
+        }
+    }
+
+    static float Extent(Vector3 size, Vector3 dir) => MathF.Abs(dir.X) * size.X + MathF.Abs(dir.Y) * size.Y + MathF.Abs(dir.Z) * size.Z;
 
     void AfterStep(Rigidbody rb, float dt)
     {

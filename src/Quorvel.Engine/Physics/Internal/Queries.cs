@@ -289,4 +289,7 @@ internal sealed class Queries(PhysicsWorld world)
 
     /// <summary>Number of hits of the last all-hits query before it was cut to the buffer.</summary>
     public int LastHitCount => scratch.Count;
+
+    /// <summary>Hit <paramref name="i"/> (nearest first) of the last all-hits query, read in place.</summary>
+    public RaycastHit LastHit(int i) => scratch[i];
 }

@@ -142,7 +142,9 @@ internal sealed class Lifecycle
     {
         for (int pass = 0; pass < 16 && startQueue.Count > 0; pass++)
         {
-            var batch = new List<Component>();
+            // Disabled components wait in the queue for frames on end, so most passes find nothing to start; a start
+            // call may start others (a spawned object), so each pass takes its own list from a small pool.
+            List<Component>? batch = null;
             for (int i = startQueue.Count - 1; i >= 0; i--)
             {
                 var c = startQueue[i];
@@ -154,28 +156,41 @@ internal sealed class Lifecycle
                 else if (c.Live)
                 {
                     startQueue.RemoveAt(i);
+                    batch ??= startBatches.Count > 0 ? startBatches.Pop() : new List<Component>();
                     batch.Add(c);
                 }
             }
-            if (batch.Count == 0) return;
-            batch.Sort(static (a, b) =>
+            if (batch == null) return;
+            try
             {
-                int o = a.TypeInfo.Order.CompareTo(b.TypeInfo.Order);
-                return o != 0 ? o : a.CreationSeq.CompareTo(b.CreationSeq);
-            });
-            foreach (var c in batch)
+                batch.Sort(StartOrder);
+                foreach (var c in batch)
+                {
+                    c.StartQueued = false;
+                    if (c.IsDestroyed || c.StartCalled) continue;
+                    c.StartCalled = true;
+                    var info = c.TypeInfo;
+                    if (info.HasFixedUpdate) FixedList.Add(c);
+                    if (info.HasUpdate) UpdateList.Add(c);
+                    if (info.HasLateUpdate) LateList.Add(c);
+                    Call(c, static x => x.CallStart(), "Start");
+                }
+            }
+            finally
             {
-                c.StartQueued = false;
-                if (c.IsDestroyed || c.StartCalled) continue;
-                c.StartCalled = true;
-                var info = c.TypeInfo;
-                if (info.HasFixedUpdate) FixedList.Add(c);
-                if (info.HasUpdate) UpdateList.Add(c);
-                if (info.HasLateUpdate) LateList.Add(c);
-                Call(c, static x => x.CallStart(), "Start");
+                batch.Clear();
+                startBatches.Push(batch);
             }
         }
     }
+
+    readonly Stack<List<Component>> startBatches = new();
+
+    static readonly Comparison<Component> StartOrder = static (a, b) =>
+    {
+        int o = a.TypeInfo.Order.CompareTo(b.TypeInfo.Order);
+        return o != 0 ? o : a.CreationSeq.CompareTo(b.CreationSeq);
+    };
 
     public void RunFixedUpdate() => RunPhase(FixedList, static c => c.CallFixedUpdate(), "FixedUpdate");
 

@@ -23,10 +23,12 @@ internal sealed class ObjectIndex
         if (byType.TryGetValue(c.GetType(), out var list)) list.Remove(c);
     }
 
-    List<Component>[] Matching(Type query)
+    List<Component>[] Matching(Type query) => matches.TryGetValue(query, out var found) ? found : Match(query);
+
+    // Apart from the lookup above: a lambda capturing the query would be allocated on every call, hit or miss.
+    List<Component>[] Match(Type query)
     {
-        if (matches.TryGetValue(query, out var found)) return found;
-        found = byType.Where(kv => query.IsAssignableFrom(kv.Key)).Select(kv => kv.Value).ToArray();
+        var found = byType.Where(kv => query.IsAssignableFrom(kv.Key)).Select(kv => kv.Value).ToArray();
         matches[query] = found;
         return found;
     }

@@ -8,18 +8,29 @@ namespace Quorvel.Engine.UI.Internal;
 
 /// <summary>
 /// Once per frame after the late calls: lays out every active root canvas, then walks each tree in
-/// sibling order to build the draw list (back to front) and the hit list. Reuses all its buffers.
+/// sibling order to build the hit list and, when something reads it (a drawer, a tint still fading), the draw
+/// list (back to front). Headless, nothing draws, so the meshes and glyphs wait until asked for. Reuses all its buffers.
 /// </summary>
 internal sealed class CanvasFrame
 {
     static readonly Predicate<Canvas> gone = static c => !c;
+    static readonly Predicate<Graphic> gonePredicate = static g => !g;
     readonly List<Canvas> roots = new();
     readonly LayoutPass layout = new();
     readonly UiMesh mesh = new();
+    readonly CanvasDrawList drawList = new();
     float dt, unscaledDt;
+    bool meshes, advanceTints, meshesPending;
 
-    /// <summary>What the canvases draw; the backend reads it after the frame's layout.</summary>
-    public CanvasDrawList DrawList { get; } = new();
+    /// <summary>What the canvases draw; the backend reads it after the frame's layout. Built on first read each frame.</summary>
+    public CanvasDrawList DrawList
+    {
+        get
+        {
+            if (meshesPending) Walk(withMeshes: true, tints: false);
+            return drawList;
+        }
+    }
 
     /// <summary>Root canvases drawn this frame, back to front.</summary>
     public IReadOnlyList<Canvas> SortedRoots => roots;
@@ -40,16 +51,28 @@ internal sealed class CanvasFrame
             while (j >= 0 && roots[j].SortingOrder > c.SortingOrder) { roots[j + 1] = roots[j]; j--; }
             roots[j + 1] = c;
         }
-        var list = DrawList;
-        list.Clear();
         foreach (var root in roots)
         {
             if (!root.IsRootCanvas) continue;
             root.FitScreen();
             layout.Run(root.RectTransform);
         }
+        // A fading tint moves with this frame's time, and the draw list is where it is moved: build it all now.
+        if (UiState.Fading.Count > 0) UiState.Fading.RemoveWhere(gonePredicate);
+        Walk(withMeshes: UiState.Fading.Count > 0, tints: true);
+    }
+
+    /// <summary>Walks the sorted canvases into the hit list, and the draw batches too when <paramref name="withMeshes"/>.</summary>
+    void Walk(bool withMeshes, bool tints)
+    {
+        meshes = withMeshes;
+        advanceTints = tints;
+        meshesPending = !withMeshes;
+        var list = drawList;
+        list.Clear();
         foreach (var sorted in roots)
         {
+            if (!sorted) continue;
             var root = sorted.IsRootCanvas ? sorted : sorted.RootCanvas;
             var rt = sorted.RectTransform;
             ref var dc = ref list.AddCanvas();
@@ -136,12 +159,13 @@ internal sealed class CanvasFrame
 
     void Draw(Graphic g, Rect rect, Matrix3x2 matrix, in VisitState st, SceneObject obj)
     {
-        g.AdvanceTint(dt, unscaledDt);
-        var list = DrawList;
+        if (advanceTints && g.AdvanceTint(dt, unscaledDt) && UiState.Fading.Count > 0) UiState.Fading.Remove(g);
+        var list = drawList;
         if (g.RaycastTarget && st.Blocks && Matrix3x2.Invert(matrix, out var inv))
         {
             list.AddHit(new HitEntry { Graphic = g, CanvasIndex = st.Canvas, ScreenToLocal = inv, Rect = rect, Clip = st.Clip, Clipped = st.Clipped });
         }
+        if (!meshes) return;
         var color = CanvasDrawList.Final(g.Color, g.TintColor, st.Alpha);
         if (g is TextGraphic text)
         {
@@ -172,7 +196,7 @@ internal sealed class CanvasFrame
         text.EnsureLayout();
         var glyphs = text.Layout.Glyphs;
         if (glyphs.Count == 0) return;
-        var list = DrawList;
+        var list = drawList;
         ref var batch = ref list.AddBatch();
         batch.Kind = DrawBatchKind.Text;
         batch.Font = text.UsedFont;
@@ -234,7 +258,7 @@ internal sealed class CanvasFrame
     /// </summary>
     public Graphic? Raycast(Vector2 screen)
     {
-        var list = DrawList;
+        var list = drawList;
         for (int i = list.HitCount - 1; i >= 0; i--)
         {
             ref var h = ref list.Hits[i];

@@ -82,11 +82,18 @@ public sealed partial class DeformMesh
     public void Deform(SoftLattice lattice)
     {
         int n = Math.Min(rest.Length, cell.Length);
-        if (n >= ParallelVertexThreshold) Parallel.For(0, n, One);
-        else for (int i = 0; i < n; i++) One(i);
-
-        void One(int i) => work[i] = rest[i] + Vector3.TransformNormal(lattice.Blend(cell[i], frac[i]), carToMesh);
+        if (n >= ParallelVertexThreshold)
+        {
+            DeformInParallel(lattice, n);
+            return;
+        }
+        // Small meshes deform on this thread every frame a dent moves: no delegate for them.
+        for (int i = 0; i < n; i++) One(lattice, i);
     }
+
+    void DeformInParallel(SoftLattice lattice, int n) => Parallel.For(0, n, i => One(lattice, i));
+
+    void One(SoftLattice lattice, int i) => work[i] = rest[i] + Vector3.TransformNormal(lattice.Blend(cell[i], frac[i]), carToMesh);
 
     /// <summary>Writes the working positions to the mesh and recomputes its bounds.</summary>
     public void WriteVertices()
