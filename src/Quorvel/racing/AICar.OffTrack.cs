@@ -50,13 +50,17 @@ public sealed partial class AICar
         return 0;
     }
 
+    static readonly RaycastHit[] recoverHits = new RaycastHit[32];
+
     /// <summary>On the ground under the previous node, facing the next one, at rest.</summary>
     void Recover(Transform prev, Vector3 next)
     {
         var position = prev.Position;
         var root = Transform.Root;
-        foreach (var hit in Physics.RaycastAll(prev.Position + Vector3.UnitY * 5f, -Vector3.UnitY, 30f, Physics.AllLayers, QueryTriggerInteraction.Collide))
+        int count = Physics.RaycastNonAlloc(prev.Position + Vector3.UnitY * 5f, -Vector3.UnitY, recoverHits, 30f, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        for (int i = 0; i < count; i++)
         {
+            var hit = recoverHits[i];
             if (hit.Collider == null || hit.Collider.IsTrigger || hit.Collider.Transform.Root == root) continue;
             position = hit.Point + Vector3.UnitY * 0.8f;
             break;

@@ -59,7 +59,7 @@ public sealed partial class AICar
     {
         yield return new WaitForSeconds(0.5f);
         ramps = SceneSearch.AllObjects(includeInactive: false)
-            .Where(o => o.Name.ToLowerInvariant().Contains("ramp", StringComparison.Ordinal))
+            .Where(o => o.Name.Contains("ramp", StringComparison.OrdinalIgnoreCase))
             .Select(o => o.Transform).ToList();
         var player = FindFirstObjectByType<TarvolenCarController>();
         if (player != null) playerTransform = player.Transform;

@@ -12,8 +12,11 @@ public sealed partial class RaceTrackPath
     {
         if (collider == null) return false;
         if (collider.GetComponent<MetalSurface>() != null || collider.GetComponent<RoadBoundary>() != null) return true;
-        var name = collider.SceneObject.Name.ToLowerInvariant();
-        return RailWords.Any(w => name.Contains(w, StringComparison.Ordinal));
+        // Asked on every contact of an AI car: no lower-cased copy, no closure.
+        var name = collider.SceneObject.Name;
+        foreach (var word in RailWords)
+            if (name.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
     }
 
     public static bool IsRoad(Collider? collider)
@@ -21,8 +24,8 @@ public sealed partial class RaceTrackPath
         if (collider == null) return false;
         if (collider.GetComponent<RoadSurface>() != null) return true;
         if (IsRail(collider)) return false;
-        var name = collider.SceneObject.Name.ToLowerInvariant();
-        return name.StartsWith("col_road", StringComparison.Ordinal) || name.Contains("road_surface", StringComparison.Ordinal);
+        var name = collider.SceneObject.Name;
+        return name.StartsWith("col_road", StringComparison.OrdinalIgnoreCase) || name.Contains("road_surface", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>Free width toward <paramref name="dir"/>: the nearest rail or the road's edge, at least 2.5 m; 6.5 m when neither is found.</summary>

@@ -105,8 +105,15 @@ public sealed class TrackManager : Component
     /// <summary>Index of the last non-empty node (the lap line), −1 when none.</summary>
     public int LastIndex => nodes.FindLastIndex(Present);
 
-    /// <summary>Which entries of <see cref="nodes"/> hold a node.</summary>
-    public bool[] PresentFlags() => nodes.Select(Present).ToArray();
+    bool[] presentFlags = [];
+
+    /// <summary>Which entries of <see cref="nodes"/> hold a node. One kept array, filled again on each call.</summary>
+    public bool[] PresentFlags()
+    {
+        if (presentFlags.Length != nodes.Count) presentFlags = new bool[nodes.Count];
+        for (int i = 0; i < presentFlags.Length; i++) presentFlags[i] = Present(nodes[i]);
+        return presentFlags;
+    }
 
     public static bool Present(Transform? node) => EngineObject.IsAlive(node);
 }
