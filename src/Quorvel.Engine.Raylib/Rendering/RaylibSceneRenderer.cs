@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Raylib.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
@@ -35,7 +36,10 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> transparent = new();
     static readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    readonly PassTimes passTimes;
     bool ready;
+
+    public RaylibSceneRenderer(PassTimes passTimes) => this.passTimes = passTimes;
 
     /// <summary>The GPU image of a render texture once a camera drew into it (for canvases); null before.</summary>
     internal static Raylib_cs.Texture2D? TextureOf(RenderTexture texture) =>
@@ -122,13 +126,17 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             }
             lights.Prepare(cam);
             bool shadows = DrawShadowMap(cam);
+            passTimes.Mark(Pass.Shadow);
             RL.BeginTextureMode(hdr.Target);
             Clear(cam, w, h);
+            passTimes.Mark(Pass.Sky);
             DrawWorld(cam, w, h, shadows);
             RL.EndTextureMode();
 
             bool bloom = cam.PostProcessing && QualitySettings.Bloom && RunBloom(w, h);
+            passTimes.Mark(Pass.Bloom);
             Present(cam, bloom);
+            passTimes.Mark(Pass.Present);
         }
         finally
         {
@@ -207,6 +215,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
                 var mat = r.MaterialFor(s);
                 if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || gpu.Parts[s].VertexCount == 0) continue;
                 RL.DrawMesh(gpu.Parts[s], depth.Material, model);
+                passTimes.CountDraw(Pass.Shadow, gpu.Parts[s].TriangleCount);
             }
         }
         Rlgl.EnableBackfaceCulling();
@@ -246,14 +255,19 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Collect(cam, view * proj);
         opaque.Sort(DrawItem.NearFirst);
         transparent.Sort(DrawItem.FarFirst);
-        for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
-        for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i]);
+        passTimes.Mark(Pass.Collect);
+        for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i], Pass.Opaque);
+        passTimes.Mark(Pass.Opaque);
+        for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i], Pass.Transparent);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullGlFront);
+        passTimes.Mark(Pass.Transparent);
 
         effects.Draw(cam, shaders.Particles, RenderingModule.Renderers);
+        passTimes.Mark(Pass.Effects);
         DrawPasses(cam);
+        passTimes.Mark(Pass.CustomPasses);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullGlBack);
@@ -338,7 +352,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         return len < 1e-12f || Vector4.Dot(plane, p) / len >= -r;
     }
 
-    unsafe void DrawItemNow(in DrawItem item)
+    unsafe void DrawItemNow(in DrawItem item, Pass pass = Pass.CustomPasses)
     {
         var mat = item.Material;
         var program = mat.Shader.Program;
@@ -419,6 +433,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         }
 
         RL.DrawMesh(gpu.Parts[item.SubMesh], p.Material, Matrix4x4.Transpose(item.Model));
+        passTimes.CountDraw(pass, gpu.Parts[item.SubMesh].TriangleCount);
     }
 
     void DrawPasses(Camera cam)
