@@ -35,8 +35,8 @@ public sealed class RaylibBackend : IBackend
         ];
     }
 
-    /// <summary>Times each drawing pass (waiting for the driver after each) and logs the split at shutdown.</summary>
-    public bool TimePasses { get; init; }
+    /// <summary>Times each drawing pass (waiting for the driver after each) and logs the split at shutdown; also on with QUORVEL_PASS_TIMES=1.</summary>
+    public bool TimePasses { get; init; } = Environment.GetEnvironmentVariable("QUORVEL_PASS_TIMES") == "1";
 
     public bool IsHeadless => false;
 

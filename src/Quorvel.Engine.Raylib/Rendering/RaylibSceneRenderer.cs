@@ -32,6 +32,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     readonly LightSetup lights = new();
     readonly ShadowMap shadow = new();
     readonly EffectsDrawer effects = new();
+    readonly MeshDraws draws = new();
     readonly List<Camera> cameras = new();
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> transparent = new();
@@ -203,21 +204,27 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.DisableBackfaceCulling();
         var renderers = RenderingModule.Renderers;
         var depth = shaders.Depth;
+        var lightViewProj = shadow.LightViewProjection;
+        draws.Begin(lightViewProj);
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || !r.CastShadows) continue;
             var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
             if (mesh is null || mesh.IsDestroyed || mesh.VertexCount == 0) continue;
+            // Only what lies inside the light's box can land in the map.
+            var bounds = r.Bounds;
+            if (!InFrustum(lightViewProj, bounds.Center, bounds.Extents.Length())) continue;
             var gpu = cache.Mesh(mesh);
-            var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+            var model = r.Transform.LocalToWorldMatrix;
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
                 var mat = r.MaterialFor(s);
                 if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || gpu.Parts[s].VertexCount == 0) continue;
-                RL.DrawMesh(gpu.Parts[s], depth.Material, model);
+                draws.Draw(depth, gpu.Parts[s], model);
                 passTimes.CountDraw(Pass.Shadow, gpu.Parts[s].TriangleCount);
             }
         }
+        draws.End();
         Rlgl.EnableBackfaceCulling();
         RL.EndTextureMode();
         return true;
@@ -256,9 +263,11 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         opaque.Sort(DrawItem.NearFirst);
         transparent.Sort(DrawItem.FarFirst);
         passTimes.Mark(Pass.Collect);
+        draws.Begin(view * proj);
         for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i], Pass.Opaque);
         passTimes.Mark(Pass.Opaque);
         for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i], Pass.Transparent);
+        draws.End();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullGlFront);
@@ -432,7 +441,9 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             Rlgl.SetCullFace(item.Model.GetDeterminant() < 0 ? CullGlBack : CullGlFront);
         }
 
-        RL.DrawMesh(gpu.Parts[item.SubMesh], p.Material, Matrix4x4.Transpose(item.Model));
+        // World draws keep their program bound between calls; passes draw with their own matrices through raylib.
+        if (pass == Pass.CustomPasses) RL.DrawMesh(gpu.Parts[item.SubMesh], p.Material, Matrix4x4.Transpose(item.Model));
+        else draws.Draw(p, gpu.Parts[item.SubMesh], item.Model);
         passTimes.CountDraw(pass, gpu.Parts[item.SubMesh].TriangleCount);
     }
 
