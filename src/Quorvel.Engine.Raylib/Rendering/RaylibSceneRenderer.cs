@@ -33,6 +33,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     readonly ShadowMap shadow = new();
     readonly EffectsDrawer effects = new();
     readonly MeshDraws draws = new();
+    Material? pendingSky;
     readonly List<Camera> cameras = new();
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> transparent = new();
@@ -130,7 +131,6 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             passTimes.Mark(Pass.Shadow);
             RL.BeginTextureMode(hdr.Target);
             Clear(cam, w, h);
-            passTimes.Mark(Pass.Sky);
             DrawWorld(cam, w, h, shadows);
             RL.EndTextureMode();
 
@@ -150,8 +150,9 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox when RenderSettings.Skybox is { } sky:
+                // Drawn after the opaque world, behind it, so only the pixels that show sky are shaded.
                 RL.ClearBackground(new Color(0, 0, 0, 255));
-                DrawSky(cam, sky, w, h);
+                pendingSky = sky;
                 break;
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
@@ -165,8 +166,20 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         }
     }
 
+    // Just in front of the far end of the depth range: it passes where nothing was drawn and nowhere else.
+    const float SkyDepth = -0.999999f;
+
     void DrawSky(Camera cam, Material sky, int w, int h)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         var p = shaders.Sky;
         RL.BeginShaderMode(p.Shader);
         var t = cam.Transform;
@@ -183,8 +196,20 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         p.Set("diffusion", sky.GetFloat(GradientSky.Diffusion, 0.25f));
         p.Set("sunDir", lights.SunDirection);
         p.Set("sunColor", lights.SunTint);
-        RL.DrawRectangle(0, 0, w, h, new Color(255, 255, 255, 255));
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(0, 0, SkyDepth);
+        Rlgl.Vertex3f(0, h, SkyDepth);
+        Rlgl.Vertex3f(w, h, SkyDepth);
+        Rlgl.Vertex3f(w, 0, SkyDepth);
+        Rlgl.End();
         RL.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlFront);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(worldProj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(worldView));
     }
 
     bool DrawShadowMap(Camera cam)
@@ -249,15 +274,18 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlFront);
 
-        SetCameraUniforms(shaders.Lit, cam);
+        foreach (var lit in shaders.LitPrograms)
+        {
+            SetCameraUniforms(lit, cam);
+            lit.Set("sunDir", lights.SunDirection);
+            lit.Set("sunColor", lights.SunRadiance);
+            lit.Set("ambientSky", lights.AmbientSky);
+            lit.Set("ambientEquator", lights.AmbientEquator);
+            lit.Set("ambientGround", lights.AmbientGround);
+            SetShadowUniforms(lit, shadows);
+        }
         SetCameraUniforms(shaders.Unlit, cam);
         SetCameraUniforms(shaders.Particles, cam);
-        shaders.Lit.Set("sunDir", lights.SunDirection);
-        shaders.Lit.Set("sunColor", lights.SunRadiance);
-        shaders.Lit.Set("ambientSky", lights.AmbientSky);
-        shaders.Lit.Set("ambientEquator", lights.AmbientEquator);
-        shaders.Lit.Set("ambientGround", lights.AmbientGround);
-        SetShadowUniforms(shadows);
 
         Collect(cam, view * proj);
         opaque.Sort(DrawItem.NearFirst);
@@ -265,7 +293,15 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         passTimes.Mark(Pass.Collect);
         draws.Begin(view * proj);
         for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i], Pass.Opaque);
+        draws.End();
         passTimes.Mark(Pass.Opaque);
+        if (pendingSky != null)
+        {
+            DrawSky(cam, pendingSky, w, h);
+            pendingSky = null;
+            passTimes.Mark(Pass.Sky);
+        }
+        draws.Begin(view * proj);
         for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i], Pass.Transparent);
         draws.End();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -285,9 +321,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.LoadIdentity();
     }
 
-    unsafe void SetShadowUniforms(bool on)
+    unsafe void SetShadowUniforms(GpuProgram lit, bool on)
     {
-        var lit = shaders.Lit;
         lit.Set("useShadow", on ? 1 : 0);
         lit.Material.Maps[3].Texture = on ? shadow.Target.Depth : default;
         if (!on) return;
@@ -366,6 +401,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         var mat = item.Material;
         var program = mat.Shader.Program;
         var p = shaders.For(program);
+        bool alphaTest = mat.IsKeywordEnabled(MaterialProperties.KeywordAlphaTest) || mat.GetFloat(MaterialProperties.AlphaCutoffEnable) >= 0.5f;
+        if (ReferenceEquals(p, shaders.Lit) && !alphaTest && mat.RenderQueue <= MaterialProperties.QueueOpaqueLast) p = shaders.LitOpaque;
         var gpu = cache.Mesh(item.Mesh);
         if (item.SubMesh >= gpu.Parts.Length || gpu.Parts[item.SubMesh].VertexCount == 0) return;
 
@@ -378,10 +415,9 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         var baseColor = mat.MainColor;
         var lin = LightSetup.Linear(baseColor);
         p.Set("baseColor", new Vector4(lin, baseColor.a));
-        bool alphaTest = mat.IsKeywordEnabled(MaterialProperties.KeywordAlphaTest) || mat.GetFloat(MaterialProperties.AlphaCutoffEnable) >= 0.5f;
         p.Set("alphaCutoff", alphaTest ? mat.GetFloat(MaterialProperties.AlphaCutoff, 0.5f) : -1f);
 
-        if (ReferenceEquals(p, shaders.Lit))
+        if (shaders.IsLit(p))
         {
             p.Set("metallicValue", Math.Clamp(mat.GetFloat(MaterialProperties.Metallic, 0f), 0f, 1f));
             p.Set("smoothnessValue", Math.Clamp(mat.GetFloat(MaterialProperties.Smoothness, 0.5f), 0f, 1f));
