@@ -33,6 +33,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     readonly ShadowMap shadow = new();
     readonly EffectsDrawer effects = new();
     readonly MeshDraws draws = new();
+    readonly FrameRenderers frame = new();
     Material? pendingSky;
     readonly List<Camera> cameras = new();
     readonly List<DrawItem> opaque = new();
@@ -98,6 +99,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         bloomB.Unload();
         sceneCopy.Unload();
         shadow.Unload();
+        shadowBatches.Unload();
         foreach (var rt in targets.Values) RL.UnloadRenderTexture(rt);
         targets.Clear();
         if (ready) shaders.Unload();
@@ -127,6 +129,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
                 return;
             }
             lights.Prepare(cam);
+            frame.Gather(RenderingModule.Renderers);
             bool shadows = DrawShadowMap(cam);
             passTimes.Mark(Pass.Shadow);
             RL.BeginTextureMode(hdr.Target);
@@ -212,7 +215,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(worldView));
     }
 
-    bool DrawShadowMap(Camera cam)
+    unsafe bool DrawShadowMap(Camera cam)
     {
         var sun = lights.ShadowSun;
         float distance = QualitySettings.ShadowDistance;
@@ -227,32 +230,56 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var renderers = RenderingModule.Renderers;
+        var entries = frame.Entries;
         var depth = shaders.Depth;
         var lightViewProj = shadow.LightViewProjection;
         draws.Begin(lightViewProj);
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < entries.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || !r.CastShadows) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
-            if (mesh is null || mesh.IsDestroyed || mesh.VertexCount == 0) continue;
+            var entry = entries[i];
+            var r = entry.Renderer;
+            if (!r.CastShadows) continue;
             // Only what lies inside the light's box can land in the map.
-            var bounds = r.Bounds;
-            if (!InFrustum(lightViewProj, bounds.Center, bounds.Extents.Length())) continue;
-            var gpu = cache.Mesh(mesh);
-            var model = r.Transform.LocalToWorldMatrix;
+            if (!InFrustum(lightViewProj, entry.Centre, entry.Radius)) continue;
+            var gpu = cache.Mesh(entry.Mesh);
+            var model = entry.Model;
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
                 var mat = r.MaterialFor(s);
-                if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || gpu.Parts[s].VertexCount == 0) continue;
-                draws.Draw(depth, gpu.Parts[s], model);
-                passTimes.CountDraw(Pass.Shadow, gpu.Parts[s].TriangleCount);
+                ref var part = ref gpu.Parts[s];
+                if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || part.VertexCount == 0) continue;
+                if (part.Indices == null || part.VertexCount > BatchPartLimit)
+                {
+                    draws.Draw(depth, part, model);
+                    passTimes.CountDraw(Pass.Shadow, part.TriangleCount);
+                    continue;
+                }
+                // Depth needs no material: every small caster goes into the same batch.
+                if (!shadowBatches.Current.Fits(part.VertexCount)) FlushShadowBatch(depth);
+                shadowBatches.Current.Add(part, model);
             }
         }
+        FlushShadowBatch(depth);
+        shadowBatches.EndFrame();
         draws.End();
         Rlgl.EnableBackfaceCulling();
         RL.EndTextureMode();
         return true;
+    }
+
+    /// <summary>Parts up to this many vertices are drawn in batches rather than one by one.</summary>
+    const int BatchPartLimit = 4096;
+
+    readonly BatchPool shadowBatches = new(full: false);
+
+    void FlushShadowBatch(GpuProgram depth)
+    {
+        var batch = shadowBatches.Current;
+        if (batch.IsEmpty) return;
+        var mesh = batch.Upload();
+        draws.Draw(depth, mesh, Matrix4x4.Identity);
+        passTimes.CountDraw(Pass.Shadow, mesh.TriangleCount);
+        shadowBatches.Next();
     }
 
     void DrawWorld(Camera cam, int w, int h, bool shadows)
@@ -351,19 +378,17 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         opaque.Clear();
         transparent.Clear();
         var camPos = cam.Transform.Position;
-        var renderers = RenderingModule.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        var entries = frame.Entries;
+        for (int i = 0; i < entries.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled) continue;
+            var entry = entries[i];
+            var r = entry.Renderer;
             if (!Layers.InMask(r.SceneObject.Layer, cam.CullingMask)) continue;
-            var filter = r.GetComponent<MeshFilter>();
-            var mesh = filter?.SharedMesh;
-            if (mesh is null || mesh.IsDestroyed || mesh.VertexCount == 0) continue;
-            var bounds = r.Bounds;
-            float radius = bounds.Extents.Length();
-            if (!InFrustum(viewProj, bounds.Center, radius)) continue;
-            float dist = Vector3.DistanceSquared(camPos, bounds.Center);
-            var model = r.Transform.LocalToWorldMatrix;
+            var mesh = entry.Mesh;
+            float radius = entry.Radius;
+            if (!InFrustum(viewProj, entry.Centre, radius)) continue;
+            float dist = Vector3.DistanceSquared(camPos, entry.Centre);
+            var model = entry.Model;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var mat = r.MaterialFor(s);
@@ -371,7 +396,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
                 var item = new DrawItem
                 {
                     Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, Queue = mat.RenderQueue,
-                    Distance = dist, Model = model, Centre = bounds.Center, Radius = radius,
+                    Distance = dist, Model = model, Centre = entry.Centre, Radius = radius,
                 };
                 (mat.RenderQueue > MaterialProperties.QueueOpaqueLast ? transparent : opaque).Add(item);
             }
