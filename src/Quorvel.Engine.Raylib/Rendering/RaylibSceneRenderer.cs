@@ -229,7 +229,10 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadow.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        // Faces turned away from the sun are hidden behind the ones facing it, so closed meshes leave the same
+        // map without them, and the rasteriser drops them before any per-triangle work.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlBack);
         var entries = frame.Entries;
         var depth = shaders.Depth;
         var lightViewProj = shadow.LightViewProjection;
@@ -248,9 +251,13 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
                 var mat = r.MaterialFor(s);
                 ref var part = ref gpu.Parts[s];
                 if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || part.VertexCount == 0) continue;
-                if (part.Indices == null || part.VertexCount > BatchPartLimit)
+                // Double-sided surfaces cast from both faces; a mirrored object's faces turn the other way.
+                bool twoFaced = IsDoubleSided(mat) || model.GetDeterminant() < 0f;
+                if (part.Indices == null || part.VertexCount > BatchPartLimit || twoFaced)
                 {
+                    if (twoFaced) Rlgl.DisableBackfaceCulling();
                     draws.Draw(depth, part, model);
+                    if (twoFaced) Rlgl.EnableBackfaceCulling();
                     passTimes.CountDraw(Pass.Shadow, part.TriangleCount);
                     continue;
                 }
@@ -475,7 +482,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         else BindCustomProgram(p, mat);
 
         bool transparentSurface = mat.RenderQueue > MaterialProperties.QueueOpaqueLast;
-        bool doubleSided = mat.GetFloat(MaterialProperties.DoubleSidedEnable) >= 0.5f || (mat.HasProperty(MaterialProperties.CullMode) && mat.GetFloat(MaterialProperties.CullMode) < 0.5f);
+        bool doubleSided = IsDoubleSided(mat);
         if (transparentSurface)
         {
             int src = (int)mat.GetFloat(MaterialProperties.SrcBlend, (float)BlendFactor.SrcAlpha);
@@ -507,6 +514,9 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         else draws.Draw(p, gpu.Parts[item.SubMesh], item.Model);
         passTimes.CountDraw(pass, gpu.Parts[item.SubMesh].TriangleCount);
     }
+
+    static bool IsDoubleSided(Material mat) =>
+        mat.GetFloat(MaterialProperties.DoubleSidedEnable) >= 0.5f || (mat.HasProperty(MaterialProperties.CullMode) && mat.GetFloat(MaterialProperties.CullMode) < 0.5f);
 
     void DrawPasses(Camera cam)
     {
