@@ -229,10 +229,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadow.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        // Faces turned away from the sun are hidden behind the ones facing it, so closed meshes leave the same
-        // map without them, and the rasteriser drops them before any per-triangle work.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.DisableBackfaceCulling();
         var entries = frame.Entries;
         var depth = shaders.Depth;
         var lightViewProj = shadow.LightViewProjection;
@@ -251,13 +248,9 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
                 var mat = r.MaterialFor(s);
                 ref var part = ref gpu.Parts[s];
                 if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || part.VertexCount == 0) continue;
-                // Double-sided surfaces cast from both faces; a mirrored object's faces turn the other way.
-                bool twoFaced = IsDoubleSided(mat) || model.GetDeterminant() < 0f;
-                if (part.Indices == null || part.VertexCount > BatchPartLimit || twoFaced)
+                if (part.Indices == null || part.VertexCount > BatchPartLimit)
                 {
-                    if (twoFaced) Rlgl.DisableBackfaceCulling();
                     draws.Draw(depth, part, model);
-                    if (twoFaced) Rlgl.EnableBackfaceCulling();
                     passTimes.CountDraw(Pass.Shadow, part.TriangleCount);
                     continue;
                 }
@@ -434,7 +427,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         var program = mat.Shader.Program;
         var p = shaders.For(program);
         bool alphaTest = mat.IsKeywordEnabled(MaterialProperties.KeywordAlphaTest) || mat.GetFloat(MaterialProperties.AlphaCutoffEnable) >= 0.5f;
-        if (ReferenceEquals(p, shaders.Lit) && !alphaTest && mat.RenderQueue <= MaterialProperties.QueueOpaqueLast) p = shaders.LitOpaque;
+        // Without alpha test nothing needs discarding (blending covers transparency), so depth is tested before shading.
+        if (ReferenceEquals(p, shaders.Lit) && !alphaTest) p = shaders.LitOpaque;
         var gpu = cache.Mesh(item.Mesh);
         if (item.SubMesh >= gpu.Parts.Length || gpu.Parts[item.SubMesh].VertexCount == 0) return;
 

@@ -8,12 +8,12 @@ namespace Quorvel.Engine.Raylib.Rendering;
 /// <summary>Loads the GLSL programs shipped as embedded resources (GLSL 330, shared code through "#include common").</summary>
 internal sealed class ShaderLibrary
 {
-    /// <summary>The lit program that may discard (alpha-tested and transparent surfaces).</summary>
+    /// <summary>The lit program that may discard (alpha-tested surfaces).</summary>
     public GpuProgram Lit { get; private set; } = null!;
 
     /// <summary>
-    /// The lit program without discard, for opaque surfaces: a shader that can discard makes a software
-    /// rasteriser test depth after shading, so every hidden fragment would be shaded in full.
+    /// The lit program without discard, for surfaces without alpha test: a shader that can discard makes a
+    /// software rasteriser test depth after shading, so every hidden fragment would be shaded in full.
     /// </summary>
     public GpuProgram LitOpaque { get; private set; } = null!;
 
