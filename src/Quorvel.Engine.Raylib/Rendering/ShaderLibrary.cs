@@ -41,7 +41,7 @@ internal sealed class ShaderLibrary
         Sky = Make("sky", screenVs, Source("sky.fs"));
         Tonemap = Make("tonemap", screenVs, Source("tonemap.fs"));
         Bloom = Make("bloom", screenVs, Source("bloom.fs"));
-        Depth = Make("depth", meshVs, Source("depth.fs"));
+        Depth = Make("depth", Source("depth.vs"), Source("depth.fs"));
         CockpitMap = Make("cockpitmap", meshVs, Source("cockpitmap.fs"));
         Rain = Make("rain", meshVs, Source("rain.fs"));
         BindShadowSlot(Lit);
