@@ -424,14 +424,31 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     unsafe void DrawItemNow(in DrawItem item, Pass pass = Pass.CustomPasses)
     {
         var mat = item.Material;
-        var program = mat.Shader.Program;
-        var p = shaders.For(program);
-        bool alphaTest = mat.IsKeywordEnabled(MaterialProperties.KeywordAlphaTest) || mat.GetFloat(MaterialProperties.AlphaCutoffEnable) >= 0.5f;
-        // Without alpha test nothing needs discarding (blending covers transparency), so depth is tested before shading.
-        if (ReferenceEquals(p, shaders.Lit) && !alphaTest) p = shaders.LitOpaque;
+        var p = ProgramFor(mat, out bool alphaTest);
         var gpu = cache.Mesh(item.Mesh);
         if (item.SubMesh >= gpu.Parts.Length || gpu.Parts[item.SubMesh].VertexCount == 0) return;
+        BindMaterial(p, mat, alphaTest);
+        if (shaders.IsLit(p)) lights.ApplyFor(p, item.Centre, item.Radius, QualitySettings.LightsPerObject);
+        ApplyState(mat, item.Additive, item.Model.GetDeterminant() < 0);
 
+        // World draws keep their program bound between calls; passes draw with their own matrices through raylib.
+        if (pass == Pass.CustomPasses) RL.DrawMesh(gpu.Parts[item.SubMesh], p.Material, Matrix4x4.Transpose(item.Model));
+        else draws.Draw(p, gpu.Parts[item.SubMesh], item.Model);
+        passTimes.CountDraw(pass, gpu.Parts[item.SubMesh].TriangleCount);
+    }
+
+    GpuProgram ProgramFor(Material mat, out bool alphaTest)
+    {
+        var p = shaders.For(mat.Shader.Program);
+        alphaTest = mat.IsKeywordEnabled(MaterialProperties.KeywordAlphaTest) || mat.GetFloat(MaterialProperties.AlphaCutoffEnable) >= 0.5f;
+        // Without alpha test nothing needs discarding (blending covers transparency), so depth is tested before shading.
+        if (ReferenceEquals(p, shaders.Lit) && !alphaTest) p = shaders.LitOpaque;
+        return p;
+    }
+
+    /// <summary>Everything a material sets on its program; per-object lights are separate.</summary>
+    unsafe void BindMaterial(GpuProgram p, Material mat, bool alphaTest)
+    {
         var tex = cache.Texture(mat.MainTexture);
         p.Material.Maps[0].Texture = tex ?? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
         p.Set("texLinear", tex == null || (mat.MainTexture?.Linear ?? false) ? 1 : 0);
@@ -471,10 +488,13 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             p.Set("useNormalMap", normal != null ? 1 : 0);
             p.Material.Maps[2].Texture = normal ?? default;
             if (normal != null) p.Set("normalScale", mat.GetFloat(MaterialProperties.NormalScale, 1f));
-            lights.ApplyFor(p, item.Centre, item.Radius, QualitySettings.LightsPerObject);
         }
         else BindCustomProgram(p, mat);
+    }
 
+    /// <summary>Blending, depth writes and the culled side for a material's draw.</summary>
+    void ApplyState(Material mat, bool additive, bool mirrored)
+    {
         bool transparentSurface = mat.RenderQueue > MaterialProperties.QueueOpaqueLast;
         bool doubleSided = IsDoubleSided(mat);
         if (transparentSurface)
@@ -490,7 +510,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
         }
-        if (item.Additive)
+        if (additive)
         {
             Rlgl.SetBlendMode(BlendMode.Custom);
             Rlgl.DisableDepthMask();
@@ -500,13 +520,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         {
             Rlgl.EnableBackfaceCulling();
             // A mirrored object flips its winding once more.
-            Rlgl.SetCullFace(item.Model.GetDeterminant() < 0 ? CullGlBack : CullGlFront);
+            Rlgl.SetCullFace(mirrored ? CullGlBack : CullGlFront);
         }
-
-        // World draws keep their program bound between calls; passes draw with their own matrices through raylib.
-        if (pass == Pass.CustomPasses) RL.DrawMesh(gpu.Parts[item.SubMesh], p.Material, Matrix4x4.Transpose(item.Model));
-        else draws.Draw(p, gpu.Parts[item.SubMesh], item.Model);
-        passTimes.CountDraw(pass, gpu.Parts[item.SubMesh].TriangleCount);
     }
 
     static bool IsDoubleSided(Material mat) =>
