@@ -428,6 +428,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         var gpu = cache.Mesh(item.Mesh);
         if (item.SubMesh >= gpu.Parts.Length || gpu.Parts[item.SubMesh].VertexCount == 0) return;
         BindMaterial(p, mat, alphaTest);
+        // Rain copies the scene through raylib's own drawing, which leaves other textures bound.
+        if (ReferenceEquals(p, shaders.Rain)) draws.Invalidate();
         if (shaders.IsLit(p)) lights.ApplyFor(p, item.Centre, item.Radius, QualitySettings.LightsPerObject);
         ApplyState(mat, item.Additive, item.Model.GetDeterminant() < 0);
 
