@@ -7,17 +7,14 @@ namespace Quorvel.Engine.Raylib.Rendering;
 internal sealed class BatchPool
 {
     readonly List<BatchMesh> batches = new();
-    readonly bool full;
     int current;
-
-    public BatchPool(bool full) => this.full = full;
 
     /// <summary>The batch being filled (empty at the start of a frame).</summary>
     public BatchMesh Current
     {
         get
         {
-            while (batches.Count <= current) batches.Add(new BatchMesh(full));
+            while (batches.Count <= current) batches.Add(new BatchMesh());
             return batches[current];
         }
     }

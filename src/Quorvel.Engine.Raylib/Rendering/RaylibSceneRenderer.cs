@@ -267,10 +267,10 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         return true;
     }
 
-    /// <summary>Parts up to this many vertices are drawn in batches rather than one by one.</summary>
+    /// <summary>Shadow casters up to this many vertices are drawn in batches rather than one by one.</summary>
     const int BatchPartLimit = 4096;
 
-    readonly BatchPool shadowBatches = new(full: false);
+    readonly BatchPool shadowBatches = new();
 
     void FlushShadowBatch(GpuProgram depth)
     {
