@@ -215,6 +215,18 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(worldView));
     }
 
+    static (Matrix4x4 View, Matrix4x4 Projection) CameraMatrices(Camera cam)
+    {
+        var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+        float aspect = cam.Aspect;
+        float near = MathF.Max(0.001f, cam.NearClipPlane);
+        float far = MathF.Max(near + 0.01f, cam.FarClipPlane);
+        var proj = cam.Orthographic
+            ? Matrix4x4.CreateOrthographic(2f * cam.OrthographicSize * aspect, 2f * cam.OrthographicSize, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView, 0.1f, 179f) * MathF.PI / 180f, aspect, near, far);
+        return (view, proj);
+    }
+
     unsafe bool DrawShadowMap(Camera cam)
     {
         var sun = lights.ShadowSun;
@@ -233,6 +245,10 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         var entries = frame.Entries;
         var depth = shaders.Depth;
         var lightViewProj = shadow.LightViewProjection;
+        var (camView, camProj) = CameraMatrices(cam);
+        var camViewProj = camView * camProj;
+        float reach = MathF.Min(distance, sun.ShadowFadeDistance);
+        var sweep = Vector3.Normalize(sun.Direction) * reach;
         draws.Begin(lightViewProj);
         for (int i = 0; i < entries.Count; i++)
         {
@@ -241,6 +257,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             if (!r.CastShadows) continue;
             // Only what lies inside the light's box can land in the map.
             if (!InFrustum(lightViewProj, entry.Centre, entry.Radius)) continue;
+            // Nor can a caster whose shadow, cast along the sun's direction, never crosses the view.
+            if (!InFrustumSwept(camViewProj, entry.Centre, entry.Radius, sweep)) continue;
             var gpu = cache.Mesh(entry.Mesh);
             var model = entry.Model;
             for (int s = 0; s < gpu.Parts.Length; s++)
@@ -285,13 +303,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     void DrawWorld(Camera cam, int w, int h, bool shadows)
     {
         Rlgl.DrawRenderBatchActive();
-        var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
-        float aspect = cam.Aspect;
-        float near = MathF.Max(0.001f, cam.NearClipPlane);
-        float far = MathF.Max(near + 0.01f, cam.FarClipPlane);
-        var proj = cam.Orthographic
-            ? Matrix4x4.CreateOrthographic(2f * cam.OrthographicSize * aspect, 2f * cam.OrthographicSize, near, far)
-            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView, 0.1f, 179f) * MathF.PI / 180f, aspect, near, far);
+        var (view, proj) = CameraMatrices(cam);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         worldView = view;
@@ -413,6 +425,28 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         var p = new Vector4(c, 1f);
         return Plane(col4 + col1, p, r) && Plane(col4 - col1, p, r) && Plane(col4 + col2, p, r)
             && Plane(col4 - col2, p, r) && Plane(col4 + col3, p, r) && Plane(col4 - col3, p, r);
+    }
+
+    // The sphere moved anywhere along sweep against the side and near planes of the view (the far end is the
+    // light box's business): false only when every position of it lies outside one plane.
+    static bool InFrustumSwept(Matrix4x4 m, Vector3 c, float r, Vector3 sweep)
+    {
+        var col1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var col2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var col3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var col4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        var p = new Vector4(c, 1f);
+        return Swept(col4 + col1, p, r, sweep) && Swept(col4 - col1, p, r, sweep) && Swept(col4 + col2, p, r, sweep)
+            && Swept(col4 - col2, p, r, sweep) && Swept(col4 + col3, p, r, sweep);
+    }
+
+    static bool Swept(Vector4 plane, Vector4 p, float r, Vector3 sweep)
+    {
+        var n = new Vector3(plane.X, plane.Y, plane.Z);
+        float len = n.Length();
+        if (len < 1e-12f) return true;
+        float d = Vector4.Dot(plane, p) / len;
+        return d + MathF.Max(0f, Vector3.Dot(n, sweep) / len) >= -r;
     }
 
     static bool Plane(Vector4 plane, Vector4 p, float r)
