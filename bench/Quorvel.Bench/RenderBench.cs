@@ -35,6 +35,8 @@ public static class RenderBench
             using var host = GameHost.Create(new RaylibBackend(), options);
             Application.TargetFrameRate = 0;
             Application.VSyncCount = 0;
+            // Ultra on every driver, so figures from software and hardware rendering compare (8 lights per object).
+            QualitySettings.SetQualityLevel(QualitySettings.Levels.Length - 1);
 
             QualitySettings.RenderScale = 1f;
             double full = MedianFrameMs(host, out double bytesPerFrame);

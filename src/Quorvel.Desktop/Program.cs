@@ -8,12 +8,13 @@ namespace Quorvel.Desktop;
 public static class Program
 {
     const string Usage =
-        "usage: Quorvel [--scene NAME] [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR]\n" +
+        "usage: Quorvel [--scene NAME] [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--pass-times]\n" +
         "  --scene NAME       start in this scene instead of the first one\n" +
         "  --frames N         stop after N frames (0 = run until closed)\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs --frames)\n" +
         "  --headless         no window; each frame advances 1/60 s\n" +
-        "  --data-dir DIR     keep every file the game writes under DIR";
+        "  --data-dir DIR     keep every file the game writes under DIR\n" +
+        "  --pass-times       time each drawing pass and log the split at exit (waits on the driver, so a bit slower)";
 
     sealed class Options
     {
@@ -22,6 +23,7 @@ public static class Program
         public string? Screenshot;
         public bool Headless;
         public string? DataDir;
+        public bool PassTimes;
     }
 
     public static int Main(string[] args)
@@ -76,7 +78,7 @@ public static class Program
             Log.Warning("[Desktop] --screenshot needs --frames N; no screenshot will be written.");
         }
 
-        IBackend backend = options.Headless ? new HeadlessBackend { FrameDelta = 1.0 / 60.0 } : new RaylibBackend();
+        IBackend backend = options.Headless ? new HeadlessBackend { FrameDelta = 1.0 / 60.0 } : new RaylibBackend { TimePasses = options.PassTimes };
         using var host = GameHost.Create(backend, hostOptions);
         host.Run(options.Frames, screenshot);
         return 0;
@@ -93,6 +95,9 @@ public static class Program
             {
                 case "--headless":
                     options.Headless = true;
+                    continue;
+                case "--pass-times":
+                    options.PassTimes = true;
                     continue;
                 case "--scene" or "--frames" or "--screenshot" or "--data-dir":
                     break;

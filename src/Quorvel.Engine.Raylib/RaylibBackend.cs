@@ -13,21 +13,30 @@ public sealed class RaylibBackend : IBackend
     public const string Title = "Quorvel";
 
     readonly ScreenCapture capture = new();
+    readonly Diagnostics.PassTimes passTimes = new();
 
     // Frame order: devices are polled in this order, and drawing goes scene first, canvases over it.
-    readonly IRaylibModule[] modules =
-    [
-        new Platform.RaylibPlatform(),
-        new Input.RaylibInput(),
-        new Rendering.RaylibSceneRenderer(),
-        new UI.RaylibCanvasRenderer(),
-        new Audio.RaylibAudio(),
-    ];
+    readonly IRaylibModule[] modules;
     GameHost? host;
     bool firstFrame = true;
     bool focused = true;
     int appliedFrameRate = -1;
     int appliedVSync = -1;
+
+    public RaylibBackend()
+    {
+        modules =
+        [
+            new Platform.RaylibPlatform(),
+            new Input.RaylibInput(),
+            new Rendering.RaylibSceneRenderer(passTimes),
+            new UI.RaylibCanvasRenderer(),
+            new Audio.RaylibAudio(),
+        ];
+    }
+
+    /// <summary>Times each drawing pass (waiting for the driver after each) and logs the split at shutdown; also on with QUORVEL_PASS_TIMES=1.</summary>
+    public bool TimePasses { get; init; } = Environment.GetEnvironmentVariable("QUORVEL_PASS_TIMES") == "1";
 
     public bool IsHeadless => false;
 
@@ -53,6 +62,7 @@ public sealed class RaylibBackend : IBackend
         // Virtual displays report 0; keep the engine's 60 Hz default then.
         if (hz > 0) Application.RefreshRate = hz;
         ApplyDisplaySettings();
+        if (TimePasses) passTimes.Enable();
         foreach (var m in modules) m.Initialize(host);
     }
 
@@ -81,7 +91,12 @@ public sealed class RaylibBackend : IBackend
 
     public void Render()
     {
-        foreach (var m in modules) m.Render();
+        passTimes.BeginFrame();
+        foreach (var m in modules)
+        {
+            m.Render();
+            if (m is UI.RaylibCanvasRenderer) passTimes.Mark(Diagnostics.Pass.Canvas);
+        }
     }
 
     public void EndFrame()
@@ -91,13 +106,17 @@ public sealed class RaylibBackend : IBackend
             Rlgl.DrawRenderBatchActive(); // the screen must hold every queued draw before it is read back
             capture.Capture();
         }
+        passTimes.Mark(Diagnostics.Pass.Other);
         RL.EndDrawing();
+        passTimes.Mark(Diagnostics.Pass.Swap);
+        passTimes.EndFrame();
     }
 
     public void RequestScreenshot(string path) => capture.Request(path);
 
     public void Shutdown()
     {
+        if (passTimes.Summary() is { } split) Log.Info("[Raylib] " + split);
         foreach (var m in modules)
         {
             try { m.Shutdown(); }

@@ -1,6 +1,7 @@
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Platform;
+using Quorvel.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Quorvel.Engine.Raylib.Platform;
@@ -21,6 +22,12 @@ internal sealed class RaylibPlatform : IRaylibModule
         }
         var g = DeviceInfo.Graphics;
         Log.Info($"[Platform] {g.DeviceName} ({g.Vendor}), GL {g.Version}, {g.MemoryMB} MB video memory{(g.MemoryEstimated ? " (estimated)" : string.Empty)}");
+        int level = QualitySettings.StartingLevel(g.DeviceName);
+        if (level != QualitySettings.Level)
+        {
+            QualitySettings.SetQualityLevel(level);
+            Log.Info($"[Platform] Software renderer: starting at quality level {level} (render scale {QualitySettings.RenderScale:0.##}, shadows {QualitySettings.ShadowDistance:0} m) until the game applies the player's level.");
+        }
         Screen.FullScreen = RL.IsWindowFullscreen();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }

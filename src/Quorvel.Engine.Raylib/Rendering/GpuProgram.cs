@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -34,46 +35,91 @@ internal sealed class GpuProgram
         return loc;
     }
 
+    // Last value written per location: the same value is not sent again (each write makes the driver
+    // re-upload the program's constants on the next draw). Only this class writes these uniforms.
+    Vector4[] last = new Vector4[64];
+    bool[] known = new bool[64];
+    readonly Dictionary<int, Vector4[]> lastArrays = new();
+
+    bool Unchanged(int loc, Vector4 v)
+    {
+        if (loc >= last.Length)
+        {
+            int size = Math.Max(loc + 1, last.Length * 2);
+            Array.Resize(ref last, size);
+            Array.Resize(ref known, size);
+        }
+        if (known[loc] && last[loc].Equals(v)) return true;
+        known[loc] = true;
+        last[loc] = v;
+        return false;
+    }
+
     public void Set(string uniform, float v)
     {
         int l = Loc(uniform);
-        if (l >= 0) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Float);
+        if (l >= 0 && !Unchanged(l, new Vector4(v, 0f, 0f, 0f))) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Float);
     }
 
     public void Set(string uniform, int v)
     {
         int l = Loc(uniform);
-        if (l >= 0) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Int);
+        if (l >= 0 && !Unchanged(l, new Vector4(BitConverter.Int32BitsToSingle(v), 1f, 0f, 0f))) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Int);
     }
 
-    public void Set(string uniform, System.Numerics.Vector2 v)
+    public void Set(string uniform, Vector2 v)
     {
         int l = Loc(uniform);
-        if (l >= 0) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec2);
+        if (l >= 0 && !Unchanged(l, new Vector4(v, 0f, 0f))) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec2);
     }
 
-    public void Set(string uniform, System.Numerics.Vector3 v)
+    public void Set(string uniform, Vector3 v)
     {
         int l = Loc(uniform);
-        if (l >= 0) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec3);
+        if (l >= 0 && !Unchanged(l, new Vector4(v, 0f))) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec3);
     }
 
-    public void Set(string uniform, System.Numerics.Vector4 v)
+    public void Set(string uniform, Vector4 v)
     {
         int l = Loc(uniform);
-        if (l >= 0) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec4);
+        if (l >= 0 && !Unchanged(l, v)) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec4);
     }
 
-    public void SetArray(string uniform, Span<System.Numerics.Vector4> values, int count)
+    public void SetArray(string uniform, Span<Vector4> values, int count)
     {
         int l = Loc(uniform);
-        if (l >= 0 && count > 0) RL.SetShaderValueV(Shader, l, values, ShaderUniformDataType.Vec4, count);
+        if (l < 0 || count <= 0) return;
+        if (ArrayUnchanged(l, values[..count])) return;
+        RL.SetShaderValueV(Shader, l, values, ShaderUniformDataType.Vec4, count);
     }
 
     public void SetArray(string uniform, Span<float> values, int count)
     {
         int l = Loc(uniform);
-        if (l >= 0 && count > 0) RL.SetShaderValueV(Shader, l, values, ShaderUniformDataType.Float, count);
+        if (l < 0 || count <= 0) return;
+        if (ArrayUnchanged(l, System.Runtime.InteropServices.MemoryMarshal.Cast<float, Vector4>(values[..(count / 4 * 4)]), values.Slice(count / 4 * 4, count % 4), count)) return;
+        RL.SetShaderValueV(Shader, l, values, ShaderUniformDataType.Float, count);
+    }
+
+    bool ArrayUnchanged(int loc, ReadOnlySpan<Vector4> values) => ArrayUnchanged(loc, values, ReadOnlySpan<float>.Empty, values.Length);
+
+    // Compares with the copy kept for this location and keeps the new values; the copy grows as needed.
+    bool ArrayUnchanged(int loc, ReadOnlySpan<Vector4> whole, ReadOnlySpan<float> tail, int count)
+    {
+        int size = whole.Length + (tail.Length > 0 ? 1 : 0);
+        var t = Vector4.Zero;
+        for (int i = 0; i < tail.Length; i++) t[i] = tail[i];
+        if (!lastArrays.TryGetValue(loc, out var prev) || prev.Length < size + 1)
+        {
+            prev = new Vector4[Math.Max(size + 1, 17)];
+            lastArrays[loc] = prev;
+        }
+        else if (prev[0].X == count && whole.SequenceEqual(prev.AsSpan(1, whole.Length)) && (tail.Length == 0 || prev[size] == t))
+            return true;
+        prev[0] = new Vector4(count, 0f, 0f, 0f);
+        whole.CopyTo(prev.AsSpan(1));
+        if (tail.Length > 0) prev[size] = t;
+        return false;
     }
 
     public void Unload()

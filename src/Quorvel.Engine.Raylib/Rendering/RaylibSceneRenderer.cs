@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Raylib.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
@@ -31,11 +32,17 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     readonly LightSetup lights = new();
     readonly ShadowMap shadow = new();
     readonly EffectsDrawer effects = new();
+    readonly MeshDraws draws = new();
+    readonly FrameRenderers frame = new();
+    Material? pendingSky;
     readonly List<Camera> cameras = new();
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> transparent = new();
     static readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    readonly PassTimes passTimes;
     bool ready;
+
+    public RaylibSceneRenderer(PassTimes passTimes) => this.passTimes = passTimes;
 
     /// <summary>The GPU image of a render texture once a camera drew into it (for canvases); null before.</summary>
     internal static Raylib_cs.Texture2D? TextureOf(RenderTexture texture) =>
@@ -92,6 +99,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         bloomB.Unload();
         sceneCopy.Unload();
         shadow.Unload();
+        shadowBatches.Unload();
         foreach (var rt in targets.Values) RL.UnloadRenderTexture(rt);
         targets.Clear();
         if (ready) shaders.Unload();
@@ -121,14 +129,18 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
                 return;
             }
             lights.Prepare(cam);
+            frame.Gather(RenderingModule.Renderers);
             bool shadows = DrawShadowMap(cam);
+            passTimes.Mark(Pass.Shadow);
             RL.BeginTextureMode(hdr.Target);
             Clear(cam, w, h);
             DrawWorld(cam, w, h, shadows);
             RL.EndTextureMode();
 
             bool bloom = cam.PostProcessing && QualitySettings.Bloom && RunBloom(w, h);
+            passTimes.Mark(Pass.Bloom);
             Present(cam, bloom);
+            passTimes.Mark(Pass.Present);
         }
         finally
         {
@@ -141,8 +153,9 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox when RenderSettings.Skybox is { } sky:
+                // Drawn after the opaque world, behind it, so only the pixels that show sky are shaded.
                 RL.ClearBackground(new Color(0, 0, 0, 255));
-                DrawSky(cam, sky, w, h);
+                pendingSky = sky;
                 break;
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
@@ -156,8 +169,20 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         }
     }
 
+    // Just in front of the far end of the depth range: it passes where nothing was drawn and nowhere else.
+    const float SkyDepth = -0.999999f;
+
     void DrawSky(Camera cam, Material sky, int w, int h)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         var p = shaders.Sky;
         RL.BeginShaderMode(p.Shader);
         var t = cam.Transform;
@@ -174,11 +199,35 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         p.Set("diffusion", sky.GetFloat(GradientSky.Diffusion, 0.25f));
         p.Set("sunDir", lights.SunDirection);
         p.Set("sunColor", lights.SunTint);
-        RL.DrawRectangle(0, 0, w, h, new Color(255, 255, 255, 255));
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(0, 0, SkyDepth);
+        Rlgl.Vertex3f(0, h, SkyDepth);
+        Rlgl.Vertex3f(w, h, SkyDepth);
+        Rlgl.Vertex3f(w, 0, SkyDepth);
+        Rlgl.End();
         RL.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlFront);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(worldProj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(worldView));
     }
 
-    bool DrawShadowMap(Camera cam)
+    static (Matrix4x4 View, Matrix4x4 Projection) CameraMatrices(Camera cam)
+    {
+        var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+        float aspect = cam.Aspect;
+        float near = MathF.Max(0.001f, cam.NearClipPlane);
+        float far = MathF.Max(near + 0.01f, cam.FarClipPlane);
+        var proj = cam.Orthographic
+            ? Matrix4x4.CreateOrthographic(2f * cam.OrthographicSize * aspect, 2f * cam.OrthographicSize, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView, 0.1f, 179f) * MathF.PI / 180f, aspect, near, far);
+        return (view, proj);
+    }
+
+    unsafe bool DrawShadowMap(Camera cam)
     {
         var sun = lights.ShadowSun;
         float distance = QualitySettings.ShadowDistance;
@@ -193,37 +242,68 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var renderers = RenderingModule.Renderers;
+        var entries = frame.Entries;
         var depth = shaders.Depth;
-        for (int i = 0; i < renderers.Count; i++)
+        var lightViewProj = shadow.LightViewProjection;
+        var (camView, camProj) = CameraMatrices(cam);
+        var camViewProj = camView * camProj;
+        float reach = MathF.Min(distance, sun.ShadowFadeDistance);
+        var sweep = Vector3.Normalize(sun.Direction) * reach;
+        draws.Begin(lightViewProj);
+        for (int i = 0; i < entries.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || !r.CastShadows) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
-            if (mesh is null || mesh.IsDestroyed || mesh.VertexCount == 0) continue;
-            var gpu = cache.Mesh(mesh);
-            var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+            var entry = entries[i];
+            var r = entry.Renderer;
+            if (!r.CastShadows) continue;
+            // Only what lies inside the light's box can land in the map.
+            if (!InFrustum(lightViewProj, entry.Centre, entry.Radius)) continue;
+            // Nor can a caster whose shadow, cast along the sun's direction, never crosses the view.
+            if (!InFrustumSwept(camViewProj, entry.Centre, entry.Radius, sweep)) continue;
+            var gpu = cache.Mesh(entry.Mesh);
+            var model = entry.Model;
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
                 var mat = r.MaterialFor(s);
-                if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || gpu.Parts[s].VertexCount == 0) continue;
-                RL.DrawMesh(gpu.Parts[s], depth.Material, model);
+                ref var part = ref gpu.Parts[s];
+                if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || part.VertexCount == 0) continue;
+                if (part.Indices == null || part.VertexCount > BatchPartLimit)
+                {
+                    draws.Draw(depth, part, model);
+                    passTimes.CountDraw(Pass.Shadow, part.TriangleCount);
+                    continue;
+                }
+                // Depth needs no material: every small caster goes into the same batch.
+                if (!shadowBatches.Current.Fits(part.VertexCount)) FlushShadowBatch(depth);
+                shadowBatches.Current.Add(part, model);
             }
         }
+        FlushShadowBatch(depth);
+        shadowBatches.EndFrame();
+        draws.End();
         Rlgl.EnableBackfaceCulling();
         RL.EndTextureMode();
         return true;
     }
 
+    /// <summary>Shadow casters up to this many vertices are drawn in batches rather than one by one.</summary>
+    const int BatchPartLimit = 4096;
+
+    readonly BatchPool shadowBatches = new();
+
+    void FlushShadowBatch(GpuProgram depth)
+    {
+        var batch = shadowBatches.Current;
+        if (batch.IsEmpty) return;
+        var mesh = batch.Upload();
+        draws.Draw(depth, mesh, Matrix4x4.Identity);
+        passTimes.CountDraw(Pass.Shadow, mesh.TriangleCount);
+        shadowBatches.Next();
+    }
+
     void DrawWorld(Camera cam, int w, int h, bool shadows)
     {
         Rlgl.DrawRenderBatchActive();
-        var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
-        float aspect = cam.Aspect;
-        float near = MathF.Max(0.001f, cam.NearClipPlane);
-        float far = MathF.Max(near + 0.01f, cam.FarClipPlane);
-        var proj = cam.Orthographic
-            ? Matrix4x4.CreateOrthographic(2f * cam.OrthographicSize * aspect, 2f * cam.OrthographicSize, near, far)
-            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView, 0.1f, 179f) * MathF.PI / 180f, aspect, near, far);
+        var (view, proj) = CameraMatrices(cam);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         worldView = view;
@@ -233,27 +313,45 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlFront);
 
-        SetCameraUniforms(shaders.Lit, cam);
+        foreach (var lit in shaders.LitPrograms)
+        {
+            SetCameraUniforms(lit, cam);
+            lit.Set("sunDir", lights.SunDirection);
+            lit.Set("sunColor", lights.SunRadiance);
+            lit.Set("ambientSky", lights.AmbientSky);
+            lit.Set("ambientEquator", lights.AmbientEquator);
+            lit.Set("ambientGround", lights.AmbientGround);
+            SetShadowUniforms(lit, shadows);
+        }
         SetCameraUniforms(shaders.Unlit, cam);
         SetCameraUniforms(shaders.Particles, cam);
-        shaders.Lit.Set("sunDir", lights.SunDirection);
-        shaders.Lit.Set("sunColor", lights.SunRadiance);
-        shaders.Lit.Set("ambientSky", lights.AmbientSky);
-        shaders.Lit.Set("ambientEquator", lights.AmbientEquator);
-        shaders.Lit.Set("ambientGround", lights.AmbientGround);
-        SetShadowUniforms(shadows);
 
         Collect(cam, view * proj);
         opaque.Sort(DrawItem.NearFirst);
         transparent.Sort(DrawItem.FarFirst);
-        for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
-        for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i]);
+        passTimes.Mark(Pass.Collect);
+        draws.Begin(view * proj);
+        for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i], Pass.Opaque);
+        draws.End();
+        passTimes.Mark(Pass.Opaque);
+        if (pendingSky != null)
+        {
+            DrawSky(cam, pendingSky, w, h);
+            pendingSky = null;
+            passTimes.Mark(Pass.Sky);
+        }
+        draws.Begin(view * proj);
+        for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i], Pass.Transparent);
+        draws.End();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullGlFront);
+        passTimes.Mark(Pass.Transparent);
 
         effects.Draw(cam, shaders.Particles, RenderingModule.Renderers);
+        passTimes.Mark(Pass.Effects);
         DrawPasses(cam);
+        passTimes.Mark(Pass.CustomPasses);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullGlBack);
@@ -262,9 +360,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.LoadIdentity();
     }
 
-    unsafe void SetShadowUniforms(bool on)
+    unsafe void SetShadowUniforms(GpuProgram lit, bool on)
     {
-        var lit = shaders.Lit;
         lit.Set("useShadow", on ? 1 : 0);
         lit.Material.Maps[3].Texture = on ? shadow.Target.Depth : default;
         if (!on) return;
@@ -293,19 +390,17 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         opaque.Clear();
         transparent.Clear();
         var camPos = cam.Transform.Position;
-        var renderers = RenderingModule.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        var entries = frame.Entries;
+        for (int i = 0; i < entries.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled) continue;
+            var entry = entries[i];
+            var r = entry.Renderer;
             if (!Layers.InMask(r.SceneObject.Layer, cam.CullingMask)) continue;
-            var filter = r.GetComponent<MeshFilter>();
-            var mesh = filter?.SharedMesh;
-            if (mesh is null || mesh.IsDestroyed || mesh.VertexCount == 0) continue;
-            var bounds = r.Bounds;
-            float radius = bounds.Extents.Length();
-            if (!InFrustum(viewProj, bounds.Center, radius)) continue;
-            float dist = Vector3.DistanceSquared(camPos, bounds.Center);
-            var model = r.Transform.LocalToWorldMatrix;
+            var mesh = entry.Mesh;
+            float radius = entry.Radius;
+            if (!InFrustum(viewProj, entry.Centre, radius)) continue;
+            float dist = Vector3.DistanceSquared(camPos, entry.Centre);
+            var model = entry.Model;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var mat = r.MaterialFor(s);
@@ -313,7 +408,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
                 var item = new DrawItem
                 {
                     Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, Queue = mat.RenderQueue,
-                    Distance = dist, Model = model, Centre = bounds.Center, Radius = radius,
+                    Distance = dist, Model = model, Centre = entry.Centre, Radius = radius,
                 };
                 (mat.RenderQueue > MaterialProperties.QueueOpaqueLast ? transparent : opaque).Add(item);
             }
@@ -332,20 +427,64 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             && Plane(col4 - col2, p, r) && Plane(col4 + col3, p, r) && Plane(col4 - col3, p, r);
     }
 
+    // The sphere moved anywhere along sweep against the side and near planes of the view (the far end is the
+    // light box's business): false only when every position of it lies outside one plane.
+    static bool InFrustumSwept(Matrix4x4 m, Vector3 c, float r, Vector3 sweep)
+    {
+        var col1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var col2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var col3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var col4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        var p = new Vector4(c, 1f);
+        return Swept(col4 + col1, p, r, sweep) && Swept(col4 - col1, p, r, sweep) && Swept(col4 + col2, p, r, sweep)
+            && Swept(col4 - col2, p, r, sweep) && Swept(col4 + col3, p, r, sweep);
+    }
+
+    static bool Swept(Vector4 plane, Vector4 p, float r, Vector3 sweep)
+    {
+        var n = new Vector3(plane.X, plane.Y, plane.Z);
+        float len = n.Length();
+        if (len < 1e-12f) return true;
+        float d = Vector4.Dot(plane, p) / len;
+        return d + MathF.Max(0f, Vector3.Dot(n, sweep) / len) >= -r;
+    }
+
     static bool Plane(Vector4 plane, Vector4 p, float r)
     {
         float len = new Vector3(plane.X, plane.Y, plane.Z).Length();
         return len < 1e-12f || Vector4.Dot(plane, p) / len >= -r;
     }
 
-    unsafe void DrawItemNow(in DrawItem item)
+    unsafe void DrawItemNow(in DrawItem item, Pass pass = Pass.CustomPasses)
     {
         var mat = item.Material;
-        var program = mat.Shader.Program;
-        var p = shaders.For(program);
+        var p = ProgramFor(mat, out bool alphaTest);
         var gpu = cache.Mesh(item.Mesh);
         if (item.SubMesh >= gpu.Parts.Length || gpu.Parts[item.SubMesh].VertexCount == 0) return;
+        BindMaterial(p, mat, alphaTest);
+        // Rain copies the scene through raylib's own drawing, which leaves other textures bound.
+        if (ReferenceEquals(p, shaders.Rain)) draws.Invalidate();
+        if (shaders.IsLit(p)) lights.ApplyFor(p, item.Centre, item.Radius, QualitySettings.LightsPerObject);
+        ApplyState(mat, item.Additive, item.Model.GetDeterminant() < 0);
 
+        // World draws keep their program bound between calls; passes draw with their own matrices through raylib.
+        if (pass == Pass.CustomPasses) RL.DrawMesh(gpu.Parts[item.SubMesh], p.Material, Matrix4x4.Transpose(item.Model));
+        else draws.Draw(p, gpu.Parts[item.SubMesh], item.Model);
+        passTimes.CountDraw(pass, gpu.Parts[item.SubMesh].TriangleCount);
+    }
+
+    GpuProgram ProgramFor(Material mat, out bool alphaTest)
+    {
+        var p = shaders.For(mat.Shader.Program);
+        alphaTest = mat.IsKeywordEnabled(MaterialProperties.KeywordAlphaTest) || mat.GetFloat(MaterialProperties.AlphaCutoffEnable) >= 0.5f;
+        // Without alpha test nothing needs discarding (blending covers transparency), so depth is tested before shading.
+        if (ReferenceEquals(p, shaders.Lit) && !alphaTest) p = shaders.LitOpaque;
+        return p;
+    }
+
+    /// <summary>Everything a material sets on its program; per-object lights are separate.</summary>
+    unsafe void BindMaterial(GpuProgram p, Material mat, bool alphaTest)
+    {
         var tex = cache.Texture(mat.MainTexture);
         p.Material.Maps[0].Texture = tex ?? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
         p.Set("texLinear", tex == null || (mat.MainTexture?.Linear ?? false) ? 1 : 0);
@@ -355,10 +494,9 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         var baseColor = mat.MainColor;
         var lin = LightSetup.Linear(baseColor);
         p.Set("baseColor", new Vector4(lin, baseColor.a));
-        bool alphaTest = mat.IsKeywordEnabled(MaterialProperties.KeywordAlphaTest) || mat.GetFloat(MaterialProperties.AlphaCutoffEnable) >= 0.5f;
         p.Set("alphaCutoff", alphaTest ? mat.GetFloat(MaterialProperties.AlphaCutoff, 0.5f) : -1f);
 
-        if (ReferenceEquals(p, shaders.Lit))
+        if (shaders.IsLit(p))
         {
             p.Set("metallicValue", Math.Clamp(mat.GetFloat(MaterialProperties.Metallic, 0f), 0f, 1f));
             p.Set("smoothnessValue", Math.Clamp(mat.GetFloat(MaterialProperties.Smoothness, 0.5f), 0f, 1f));
@@ -386,12 +524,15 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             p.Set("useNormalMap", normal != null ? 1 : 0);
             p.Material.Maps[2].Texture = normal ?? default;
             if (normal != null) p.Set("normalScale", mat.GetFloat(MaterialProperties.NormalScale, 1f));
-            lights.ApplyFor(p, item.Centre, item.Radius, QualitySettings.LightsPerObject);
         }
         else BindCustomProgram(p, mat);
+    }
 
+    /// <summary>Blending, depth writes and the culled side for a material's draw.</summary>
+    void ApplyState(Material mat, bool additive, bool mirrored)
+    {
         bool transparentSurface = mat.RenderQueue > MaterialProperties.QueueOpaqueLast;
-        bool doubleSided = mat.GetFloat(MaterialProperties.DoubleSidedEnable) >= 0.5f || (mat.HasProperty(MaterialProperties.CullMode) && mat.GetFloat(MaterialProperties.CullMode) < 0.5f);
+        bool doubleSided = IsDoubleSided(mat);
         if (transparentSurface)
         {
             int src = (int)mat.GetFloat(MaterialProperties.SrcBlend, (float)BlendFactor.SrcAlpha);
@@ -405,7 +546,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
         }
-        if (item.Additive)
+        if (additive)
         {
             Rlgl.SetBlendMode(BlendMode.Custom);
             Rlgl.DisableDepthMask();
@@ -415,11 +556,12 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         {
             Rlgl.EnableBackfaceCulling();
             // A mirrored object flips its winding once more.
-            Rlgl.SetCullFace(item.Model.GetDeterminant() < 0 ? CullGlBack : CullGlFront);
+            Rlgl.SetCullFace(mirrored ? CullGlBack : CullGlFront);
         }
-
-        RL.DrawMesh(gpu.Parts[item.SubMesh], p.Material, Matrix4x4.Transpose(item.Model));
     }
+
+    static bool IsDoubleSided(Material mat) =>
+        mat.GetFloat(MaterialProperties.DoubleSidedEnable) >= 0.5f || (mat.HasProperty(MaterialProperties.CullMode) && mat.GetFloat(MaterialProperties.CullMode) < 0.5f);
 
     void DrawPasses(Camera cam)
     {

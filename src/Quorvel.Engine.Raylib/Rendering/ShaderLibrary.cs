@@ -8,7 +8,17 @@ namespace Quorvel.Engine.Raylib.Rendering;
 /// <summary>Loads the GLSL programs shipped as embedded resources (GLSL 330, shared code through "#include common").</summary>
 internal sealed class ShaderLibrary
 {
+    /// <summary>The lit program that may discard (alpha-tested surfaces).</summary>
     public GpuProgram Lit { get; private set; } = null!;
+
+    /// <summary>
+    /// The lit program without discard, for surfaces without alpha test: a shader that can discard makes a
+    /// software rasteriser test depth after shading, so every hidden fragment would be shaded in full.
+    /// </summary>
+    public GpuProgram LitOpaque { get; private set; } = null!;
+
+    /// <summary>Both lit programs, for the per-camera uniforms they share.</summary>
+    public GpuProgram[] LitPrograms { get; private set; } = [];
     public GpuProgram Unlit { get; private set; } = null!;
     public GpuProgram Particles { get; private set; } = null!;
     public GpuProgram Sky { get; private set; } = null!;
@@ -22,17 +32,28 @@ internal sealed class ShaderLibrary
     {
         var meshVs = Source("mesh.vs");
         var screenVs = Source("screen.vs");
-        Lit = Make("lit", meshVs, Source("lit.fs"));
+        var litFs = Source("lit.fs");
+        Lit = Make("lit", meshVs, Define(litFs, "ALPHA_TEST"));
+        LitOpaque = Make("lit opaque", meshVs, litFs);
+        LitPrograms = [Lit, LitOpaque];
         Unlit = Make("unlit", meshVs, Source("unlit.fs"));
         Particles = Make("particles", screenVs, Source("particles.fs"));
         Sky = Make("sky", screenVs, Source("sky.fs"));
         Tonemap = Make("tonemap", screenVs, Source("tonemap.fs"));
         Bloom = Make("bloom", screenVs, Source("bloom.fs"));
-        Depth = Make("depth", meshVs, Source("depth.fs"));
+        Depth = Make("depth", Source("depth.vs"), Source("depth.fs"));
         CockpitMap = Make("cockpitmap", meshVs, Source("cockpitmap.fs"));
         Rain = Make("rain", meshVs, Source("rain.fs"));
         BindShadowSlot(Lit);
+        BindShadowSlot(LitOpaque);
+    }
 
+    public bool IsLit(GpuProgram p) => ReferenceEquals(p, Lit) || ReferenceEquals(p, LitOpaque);
+
+    static string Define(string source, string name)
+    {
+        int end = source.IndexOf('\n');
+        return source[..(end + 1)] + "#define " + name + "\n" + source[(end + 1)..];
     }
 
     /// <summary>The program that draws materials of <paramref name="program"/>.</summary>
@@ -48,7 +69,7 @@ internal sealed class ShaderLibrary
 
     public void Unload()
     {
-        foreach (var p in new[] { Lit, Unlit, Particles, Sky, Tonemap, Bloom, Depth, CockpitMap, Rain }) p?.Unload();
+        foreach (var p in new[] { Lit, LitOpaque, Unlit, Particles, Sky, Tonemap, Bloom, Depth, CockpitMap, Rain }) p?.Unload();
     }
 
     // Raylib binds material map i to location slot 15 + i on every mesh draw: maps 3, 4 and 5 carry the

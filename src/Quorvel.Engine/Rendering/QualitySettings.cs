@@ -106,6 +106,27 @@ public static class QualitySettings
         return level;
     }
 
+    /// <summary>The settings file's default level (Medium), which the game starts at on a fresh install.</summary>
+    public const int SettingsDefaultLevel = 2;
+
+    /// <summary>
+    /// The level the engine applies before the game applies the player's own: Ultra on graphics hardware; on a
+    /// software rasteriser the settings' default (Medium), which keeps sun shadows, bloom and the sky but draws
+    /// the world at 75 % and lets a race run near 30 frames per second instead of about 20.
+    /// </summary>
+    public static int StartingLevel(string gpuName) => IsSoftwareRenderer(gpuName) ? SettingsDefaultLevel : Levels.Length - 1;
+
+    /// <summary>Whether the driver draws on the CPU (Mesa's llvmpipe and softpipe, SwiftShader, the Windows basic renderer).</summary>
+    public static bool IsSoftwareRenderer(string gpuName)
+    {
+        var n = gpuName ?? string.Empty;
+        foreach (var word in SoftwareWords)
+            if (n.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    static readonly string[] SoftwareWords = ["llvmpipe", "softpipe", "SwiftShader", "Software Rasterizer", "Basic Render"];
+
     static bool IsIntegrated(string gpuName)
     {
         var n = gpuName ?? string.Empty;

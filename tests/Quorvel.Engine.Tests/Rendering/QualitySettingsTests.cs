@@ -29,4 +29,21 @@ public class QualitySettingsTests
     [InlineData(true, "Apple M2 Pro", 12000, true, 16384, 2)]
     public void Recommendation_follows_memory_and_device(bool supported, string gpu, int vram, bool unified, int ram, int level) =>
         Assert.Equal(level, QualitySettings.Recommend(supported, gpu, vram, unified, ram));
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 2)]
+    [InlineData("softpipe", 2)]
+    [InlineData("Google SwiftShader", 2)]
+    [InlineData("Microsoft Basic Render Driver", 2)]
+    [InlineData("GeForce RTX 3080/PCIe/SSE2", 4)]
+    [InlineData("Intel(R) UHD Graphics 620", 4)]   // integrated but real hardware: the player's level decides
+    [InlineData("", 4)]
+    public void Software_renderers_start_at_the_settings_default(string gpu, int level)
+    {
+        Assert.Equal(level, QualitySettings.StartingLevel(gpu));
+        var q = QualitySettings.Resolve(level, false);
+        // Whatever the start, the look keeps sun shadows and post-processing.
+        Assert.True(q.ShadowDistance > 0f);
+        Assert.Equal(1f, q.PostWeight);
+    }
 }

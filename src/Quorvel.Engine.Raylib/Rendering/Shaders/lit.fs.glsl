@@ -95,7 +95,9 @@ void main()
         vec4 wrap = texture(texture1, fragTexCoord2);
         albedo.rgb = mix(albedo.rgb, toLinear(wrap.rgb), clamp(wrap.a * wrapBlend, 0.0, 1.0));
     }
+#ifdef ALPHA_TEST
     if (alphaCutoff >= 0.0 && albedo.a < alphaCutoff) discard;
+#endif
     vec3 n = normalize(fragNormal);
     if (useNormalMap == 1)
     {

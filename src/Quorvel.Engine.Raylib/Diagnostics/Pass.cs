@@ -1,0 +1,20 @@
+namespace Quorvel.Engine.Raylib.Diagnostics;
+
+/// <summary>The parts of a drawn frame that <see cref="PassTimes"/> times separately, in frame order.</summary>
+internal enum Pass
+{
+    Shadow,
+    Sky,
+    /// <summary>Gathering, culling and sorting the draw list (CPU).</summary>
+    Collect,
+    Opaque,
+    Transparent,
+    Effects,
+    CustomPasses,
+    Bloom,
+    Present,
+    Canvas,
+    /// <summary>Sound and screenshots.</summary>
+    Other,
+    Swap,
+}
