@@ -42,17 +42,6 @@ internal sealed class Queries(PhysicsWorld world)
         stack[top++] = node;
     }
 
-    static bool RayBox(in JVector min, in JVector max, Vector3 o, Vector3 invDir, float maxDist)
-    {
-        float t1 = (min.X - o.X) * invDir.X, t2 = (max.X - o.X) * invDir.X;
-        float tmin = MathF.Min(t1, t2), tmax = MathF.Max(t1, t2);
-        t1 = (min.Y - o.Y) * invDir.Y; t2 = (max.Y - o.Y) * invDir.Y;
-        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
-        t1 = (min.Z - o.Z) * invDir.Z; t2 = (max.Z - o.Z) * invDir.Z;
-        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
-        return tmax >= MathF.Max(tmin, 0f) && tmin <= maxDist;
-    }
-
     static Vector3 Inverse(Vector3 d) => new(
         d.X != 0 ? 1f / d.X : float.PositiveInfinity,
         d.Y != 0 ? 1f / d.Y : float.PositiveInfinity,
@@ -71,7 +60,8 @@ internal sealed class Queries(PhysicsWorld world)
         var nodes = tree.Nodes;
         int root = tree.Root;
         if (root < 0 || !(maxDist > 0)) return false;
-        var invDir = Inverse(dir);
+        var slab = new RaySlab(origin, Inverse(dir));
+        var excludeBody = exclude?.State?.Body;
         bool found = false;
         int top = 0;
         Push(ref top, root);
@@ -80,7 +70,7 @@ internal sealed class Queries(PhysicsWorld world)
             int index = stack[--top];
             ref readonly var node = ref nodes[index];
             float limit = all == null && found ? best.Distance : maxDist;
-            if (!RayBox(node.ExpandedBox.Min, node.ExpandedBox.Max, origin, invDir, limit)) continue;
+            if (!slab.Hits(node.ExpandedBox, limit)) continue;
             if (!node.IsLeaf)
             {
                 Push(ref top, node.Left);
@@ -88,6 +78,8 @@ internal sealed class Queries(PhysicsWorld world)
                 continue;
             }
             if (node.Proxy is not RigidBodyShape shape) continue;
+            // The excluded body's own shapes (a wheel's car) are met on every cast; they belong to no other body.
+            if (excludeBody != null && shape.RigidBody == excludeBody) continue;
             var c = world.OwnerOf(shape);
             if (!Accept(c, mask, triggers, exclude)) continue;
             if (!RayShape(shape, origin, dir, out var normal, out float distance, out int triangle)) continue;
@@ -167,7 +159,7 @@ internal sealed class Queries(PhysicsWorld world)
         int root = tree.Root;
         if (root < 0 || !(maxDist >= 0)) return false;
         var sphere = new SphereSupport(MathF.Max(radius, 1e-5f));
-        var invDir = Inverse(dir);
+        var slab = new RaySlab(origin, Inverse(dir));
         var identity = JQuaternion.Identity;
         var jOrigin = origin.ToJ();
         var sweep = dir.ToJ();
@@ -182,7 +174,7 @@ internal sealed class Queries(PhysicsWorld world)
             var min = node.ExpandedBox.Min - new JVector(radius);
             var max = node.ExpandedBox.Max + new JVector(radius);
             float limit = all == null && found ? best.Distance : maxDist;
-            if (!RayBox(min, max, origin, invDir, limit)) continue;
+            if (!slab.Hits(min, max, limit)) continue;
             if (!node.IsLeaf)
             {
                 Push(ref top, node.Left);
