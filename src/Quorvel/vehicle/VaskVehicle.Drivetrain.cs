@@ -141,6 +141,7 @@ public sealed partial class VaskVehicle
             w.tanAlpha = MathF.Tan(w.alpha);
             w.lateralSlip = TyreCurve.LateralSlip(w.alpha, w.tanPeakAlpha);
             w.peakForce = w.grounded ? TyreCurve.PeakForce(tyre, w.Fz, w.mu * brakeGrip) : 0f;
+            w.endForceKnown = false;
         }
         float tractionShares = tcsActive ? TractionShares() : 0f;
         for (int i = 0; i < SubSteps; i++)
@@ -194,12 +195,17 @@ public sealed partial class VaskVehicle
             w.slip = 0f;
             return;
         }
-        float next = WheelSpin.Grounded(tyre, w.omega, w.radius, inertia, driveTorque, brakeStep, w.vLong, w.lateralSlip, w.peakForce, h);
+        float next = w.endForceKnown
+            ? WheelSpin.GroundedReusing(tyre, w.omega, w.radius, inertia, driveTorque, brakeStep, w.vLong, w.lateralSlip, w.peakForce, h, w.endKappa, w.endFx)
+            : WheelSpin.Grounded(tyre, w.omega, w.radius, inertia, driveTorque, brakeStep, w.vLong, w.lateralSlip, w.peakForce, h);
         if (abs && inBrake > 0.05f && MathF.Abs(w.vLong) > 2f && inHandbrake < 0.05f)
             next = WheelSpin.LimitByAbs(next, WheelSpin.AbsBound(w.vLong, w.radius, w.tanAlpha, w.tanPeakAlpha, s.peakSlipRatio, w.front), w.vLong);
         w.omega = next;
         w.kappa = (w.radius * next - w.vLong) / WheelSpin.SlipSpeed(w.vLong);
         var f = TyreCurve.Force(tyre, w.kappa, w.lateralSlip, w.peakForce, out w.slip);
+        w.endForceKnown = true;
+        w.endKappa = w.kappa;
+        w.endFx = f.X;
         w.accFx += f.X;
         w.accFy += f.Y;
     }

@@ -48,5 +48,8 @@ public sealed partial class VaskVehicle
 
         // The step's share of the tyre curve, fixed over its sub-steps.
         internal float tanAlpha, lateralSlip, peakForce;
+        // The longitudinal force at the slip ratio the last sub-step ended on, where the next one starts.
+        internal bool endForceKnown;
+        internal float endKappa, endFx;
     }
 }

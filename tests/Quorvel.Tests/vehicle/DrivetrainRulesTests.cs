@@ -145,6 +145,29 @@ public class DrivetrainRulesTests
         Assert.InRange(kappa, 0f, spec.peakSlipRatio);
     }
 
+    // A sub-step that starts on the slip ratio the last one ended on reuses its force and gives the same spin to the bit;
+    // any other slip ratio (a stale or wrong-signed zero one included) is evaluated afresh.
+    [Theory]
+    [InlineData(20f, 20.4f, 800f, 0f)]
+    [InlineData(20f, 18f, -300f, 2f)]
+    [InlineData(0.5f, 0f, 0f, 0f)]
+    [InlineData(-6f, -6f, 0f, 0.5f)]
+    public void Grounded_wheel_update_reusing_the_last_end_force_is_exact(float vLong, float surface, float drive, float brakeStep)
+    {
+        var spec = VehicleSpec.BlmSaloon;
+        var p = new TyreParams(spec, TyreCurve.SolveShapeB(spec.shapeC, spec.shapeE), 1f);
+        float r = spec.rearRadius, sy = TyreCurve.LateralSlip(0.03f, 0.11f), peak = TyreCurve.PeakForce(p, 4000f, spec.rearMu);
+        float omega = surface / r;
+        float kappa = (r * omega - vLong) / WheelSpin.SlipSpeed(vLong);
+        float fresh = WheelSpin.Grounded(p, omega, r, spec.rearWheelInertia, drive, brakeStep, vLong, sy, peak, H);
+        float fx = TyreCurve.Force(p, kappa, sy, peak, out _).X;
+        Assert.Equal(BitConverter.SingleToInt32Bits(fresh),
+            BitConverter.SingleToInt32Bits(WheelSpin.GroundedReusing(p, omega, r, spec.rearWheelInertia, drive, brakeStep, vLong, sy, peak, H, kappa, fx)));
+        float other = kappa == 0f ? -0f : kappa * 1.5f;
+        Assert.Equal(BitConverter.SingleToInt32Bits(fresh),
+            BitConverter.SingleToInt32Bits(WheelSpin.GroundedReusing(p, omega, r, spec.rearWheelInertia, drive, brakeStep, vLong, sy, peak, H, other, fx * 3f + 50f)));
+    }
+
     [Fact]
     public void Traction_control_cuts_for_wheelspin_and_keeps_a_floor()
     {

@@ -29,6 +29,22 @@ public static class WheelSpin
         float d = SlipSpeed(vLong);
         float kappa = (radius * omega - vLong) / d;
         float fx0 = TyreCurve.Force(p, kappa, sy, peak, out _).X;
+        return GroundedReusing(p, omega, radius, inertia, driveTorque, brakeStep, vLong, sy, peak, h, kappa, fx0);
+    }
+
+    /// <summary>
+    /// As above, given the longitudinal force <paramref name="knownFx"/> at slip ratio <paramref name="knownKappa"/>
+    /// (with the same lateral slip and peak force): the last sub-step's end force, used when this one starts on
+    /// exactly that slip ratio, so the curve is not evaluated there twice.
+    /// </summary>
+    public static float GroundedReusing(in TyreParams p, float omega, float radius, float inertia, float driveTorque,
+        float brakeStep, float vLong, float sy, float peak, float h, float knownKappa, float knownFx)
+    {
+        float d = SlipSpeed(vLong);
+        float kappa = (radius * omega - vLong) / d;
+        float fx0 = BitConverter.SingleToInt32Bits(kappa) == BitConverter.SingleToInt32Bits(knownKappa)
+            ? knownFx
+            : TyreCurve.Force(p, kappa, sy, peak, out _).X;
         float fx1 = TyreCurve.Force(p, kappa + 0.002f, sy, peak, out _).X;
         float k = MathF.Max((fx1 - fx0) / 0.002f, 0f);
         float next = (inertia * omega / h + driveTorque - radius * fx0 + kappa * radius * k + vLong * radius * k / d)
