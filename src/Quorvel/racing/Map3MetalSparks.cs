@@ -129,13 +129,18 @@ public sealed partial class Map3MetalSparks : Component
     /// <summary>Every car (player or AI) without a contact component gets one.</summary>
     public static void AttachCars()
     {
-        foreach (var body in FindObjectsByType<Rigidbody>())
+        // The rescan runs every few seconds through the race: reuse one list rather than a fresh array each time.
+        FindObjectsByType(Bodies);
+        foreach (var body in Bodies)
         {
             if (body.GetComponent<CarMetalSparkContact>() != null) continue;
             if (body.GetComponent<TarvolenCarController>() == null && body.GetComponent<AICar>() == null) continue;
             body.AddComponent<CarMetalSparkContact>();
         }
+        Bodies.Clear();
     }
+
+    static readonly List<Rigidbody> Bodies = new();
 
     protected override void OnDestroy()
     {
