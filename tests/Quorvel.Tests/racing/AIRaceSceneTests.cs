@@ -10,9 +10,9 @@ public class AIRaceSceneTests(ITestOutputHelper output)
 {
     // Per car (Map3: per car and lap). No car may need a stuck reset: it backs off a rail, edges round a stopped car,
     // brakes within its grip in bends, waits in a queue and parks after a sprint's finish by itself. A rejoin is a knock
-    // in the pack, or the body catching a seam between road pieces while it dives under hard braking. The headless race
-    // is not bit-for-bit repeatable from run to run, so the bounds sit above the worst seen over some 25 runs a map: 3 a
-    // car in two laps of Map3, 4 in a sprint.
+    // in the pack, or the body catching a seam between road pieces while it dives under hard braking. The bounds sit
+    // above the worst seen over some 25 runs a map while the race still varied from run to run: 3 a car in two laps of
+    // Map3, 4 in a sprint.
     const int RejoinsPerLap = 3;
     const int SprintRejoins = 5;
 
