@@ -33,6 +33,7 @@ internal sealed class ContactReporter(PhysicsWorld world)
     readonly Stack<Pair> pool = new();
     readonly List<Component> targets = new();
     readonly Collision collision = new();
+    readonly List<(ulong Key1, ulong Key2, int Index)> order = new();
     int step, substep;
 
     public void Forget(Collider c)
@@ -82,10 +83,14 @@ internal sealed class ContactReporter(PhysicsWorld world)
     void Gather()
     {
         var contacts = world.Jitter.RawData.Contacts;
+        // The solver's contact order changes from run to run; shape ids do not, and callbacks go out in the order read.
+        order.Clear();
         for (int i = 0; i < contacts.Length; i++)
+            if ((contacts[i].UsageMask & ContactData.MaskContactAll) != 0) order.Add((contacts[i].Key.Key1, contacts[i].Key.Key2, i));
+        order.Sort();
+        foreach (var (_, _, i) in order)
         {
             ref var cd = ref contacts[i];
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
             if (!world.Owners.TryGetValue(cd.Key.Key1, out var a) || !world.Owners.TryGetValue(cd.Key.Key2, out var b)) continue;
             long key = PhysicsWorld.PairKey(a, b);
             if (!pairs.TryGetValue(key, out var p))

@@ -54,6 +54,8 @@ internal sealed class PhysicsWorld
     {
         Jitter = new World();
         Jitter.SubstepCount = 1;
+        // The solver keeps its pairs in a set hashed with a per-process seed; solve them in a fixed order instead.
+        Jitter.SolveMode = SolveMode.Deterministic;
         Jitter.Gravity = gravity.ToJ();
         Filter = new PairFilter(this);
         Jitter.BroadPhaseFilter = Filter;
