@@ -94,8 +94,9 @@ public sealed partial class AIPathDriver
     /// </summary>
     public static bool StuckStep(ref float timer, float v, bool finished, float dt, bool queuing = false)
     {
-        if (queuing && v < 1.5f && !finished) return false;
-        timer = v < 1.5f && !finished ? timer + dt : 0f;
+        bool crawling = v < 1.5f && !finished;
+        if (crawling && queuing) return false;
+        timer = crawling ? timer + dt : 0f;
         if (timer <= 3.5f) return false;
         timer = 0f;
         return true;

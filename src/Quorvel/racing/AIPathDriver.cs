@@ -48,14 +48,6 @@ public sealed partial class AIPathDriver : Component
     public bool Finished => finished;
     public float LaneOffset => laneOffset;
     public float LaneTarget => laneTarget;
-    public float FollowGap => followGap;
-    public float FollowSpeed => followSpeed;
-    public bool Grounded => grounded;
-    public float ReverseTimer => reverseTimer;
-    public float StuckTimer => stuckTimer;
-    public float OffRoadTimer => offRoadTimer;
-    /// <summary>The speed aimed at in the last driven step, m/s.</summary>
-    public float TargetSpeedNow { get; private set; }
 
     protected override void Awake()
     {
@@ -133,7 +125,6 @@ public sealed partial class AIPathDriver : Component
         // having waited a while, edge on even when that lane runs close by the stopped car. A finished car creeps nowhere.
         if (!finished && followGap < 35f && followSpeed < 1f && (MathF.Abs(laneTarget - lateral) > 1.5f || stuckTimer > CreepWait))
             u = MathF.Max(u, CreepSpeed);
-        TargetSpeedNow = u;
         var (throttle, brake) = grounded ? AICar.Pedals(u - v) : (0f, 0f);
         // Parked after the finish, it holds its brakes rather than roll on into the cars parked ahead.
         if (finished && u < ParkSpeed) (throttle, brake) = (0f, 1f);
