@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Racing;
@@ -25,9 +26,35 @@ public static partial class TrackBuilder
     static Vector3 Offset(CentreLine line, int i, float side, float across, float up = 0f) =>
         line.positions[i] + line.Right(i) * (side * across) + Up * up;
 
-    // The road and shoulders draw in chunks but collide as one mesh each: at a seam between two colliders the solver
-    // sees a bare triangle edge, and a car whose body scrapes the road under braking stops dead on it.
     static void Road(CentreLine line, Transform parent, TrackMaterials materials)
+    {
+        Strip(line, parent, "road_", "col_road", materials.Road, (i, j) =>
+        {
+            float wi = line.widths[i] / 2f, wj = line.widths[j] / 2f;
+            return (Offset(line, i, -1, wi), Offset(line, j, -1, wj), Offset(line, j, 1, wj), Offset(line, i, 1, wi));
+        }).AddComponent<RoadSurface>();
+    }
+
+    static void Shoulders(CentreLine line, Transform parent, TrackMaterials materials, bool[] tunnel)
+    {
+        foreach (var (side, tag) in new[] { (-1f, "L"), (1f, "R") })
+        {
+            Strip(line, parent, "Ground_shoulder_" + tag + "_", "Ground_shoulder_" + tag, materials.Shoulder, (i, j) =>
+            {
+                float wi = line.widths[i] / 2f, wj = line.widths[j] / 2f;
+                return (Offset(line, i, side, wi), Offset(line, j, side, wj),
+                    Offset(line, j, side, wj + ShoulderWidth, -ShoulderDrop), Offset(line, i, side, wi + ShoulderWidth, -ShoulderDrop));
+            });
+        }
+    }
+
+    /// <summary>
+    /// One quad per segment (from sample i to j), drawn in chunks named <paramref name="chunkName"/> + k but colliding
+    /// as one mesh: at a seam between two colliders the solver sees a bare triangle edge, and a car whose body scrapes
+    /// the road under braking stops dead on it. Returns the collider's object.
+    /// </summary>
+    static SceneObject Strip(CentreLine line, Transform parent, string chunkName, string colliderName, Material material,
+        Func<int, int, (Vector3 a, Vector3 b, Vector3 c, Vector3 d)> quad)
     {
         int segments = Segments(line);
         var whole = new MeshPiece();
@@ -36,39 +63,13 @@ public static partial class TrackBuilder
             var piece = new MeshPiece();
             for (int i = start; i < Math.Min(start + ChunkSamples, segments); i++)
             {
-                int j = Next(line, i);
-                float wi = line.widths[i] / 2f, wj = line.widths[j] / 2f;
-                var (a, b, c, d) = (Offset(line, i, -1, wi), Offset(line, j, -1, wj), Offset(line, j, 1, wj), Offset(line, i, 1, wi));
+                var (a, b, c, d) = quad(i, Next(line, i));
                 piece.Quad(a, b, c, d, Up);
                 whole.Quad(a, b, c, d, Up);
             }
-            Solid("road_" + k, parent, piece, materials.Road, collider: false);
+            Solid(chunkName + k, parent, piece, material, collider: false);
         }
-        Collision("col_road", parent, whole).AddComponent<RoadSurface>();
-    }
-
-    static void Shoulders(CentreLine line, Transform parent, TrackMaterials materials, bool[] tunnel)
-    {
-        int segments = Segments(line);
-        foreach (var (side, tag) in new[] { (-1f, "L"), (1f, "R") })
-        {
-            var whole = new MeshPiece();
-            for (int start = 0, k = 0; start < segments; start += ChunkSamples, k++)
-            {
-                var piece = new MeshPiece();
-                for (int i = start; i < Math.Min(start + ChunkSamples, segments); i++)
-                {
-                    int j = Next(line, i);
-                    float wi = line.widths[i] / 2f, wj = line.widths[j] / 2f;
-                    var (a, b, c, d) = (Offset(line, i, side, wi), Offset(line, j, side, wj),
-                        Offset(line, j, side, wj + ShoulderWidth, -ShoulderDrop), Offset(line, i, side, wi + ShoulderWidth, -ShoulderDrop));
-                    piece.Quad(a, b, c, d, Up);
-                    whole.Quad(a, b, c, d, Up);
-                }
-                Solid("Ground_shoulder_" + tag + "_" + k, parent, piece, materials.Shoulder, collider: false);
-            }
-            Collision("Ground_shoulder_" + tag, parent, whole);
-        }
+        return Collision(colliderName, parent, whole);
     }
 
     /// <summary>Rail kind of a side at sample i: tunnels override the file.</summary>
