@@ -78,16 +78,17 @@ public sealed partial class CarBodyApplier : Component
         // Scanned a few times a second for the whole race, so the lists are kept.
         cars.Clear();
         carSet.Clear();
-        EngineObject.FindObjectsByType(vehicles);
-        foreach (var c in vehicles) if (carSet.Add(c.SceneObject)) cars.Add(c.SceneObject);
-        EngineObject.FindObjectsByType(controllers);
-        foreach (var c in controllers) if (carSet.Add(c.SceneObject)) cars.Add(c.SceneObject);
-        EngineObject.FindObjectsByType(aiCars);
-        foreach (var c in aiCars) if (carSet.Add(c.SceneObject)) cars.Add(c.SceneObject);
-        vehicles.Clear();
-        controllers.Clear();
-        aiCars.Clear();
+        AddCars(vehicles);
+        AddCars(controllers);
+        AddCars(aiCars);
         return cars;
+    }
+
+    static void AddCars<T>(List<T> found) where T : Component
+    {
+        EngineObject.FindObjectsByType(found);
+        foreach (var c in found) if (carSet.Add(c.SceneObject)) cars.Add(c.SceneObject);
+        found.Clear();
     }
 
     static readonly List<SceneObject> cars = new();
