@@ -117,20 +117,16 @@ public static class QualitySettings
     public static int StartingLevel(string gpuName) => IsSoftwareRenderer(gpuName) ? SettingsDefaultLevel : Levels.Length - 1;
 
     /// <summary>Whether the driver draws on the CPU (Mesa's llvmpipe and softpipe, SwiftShader, the Windows basic renderer).</summary>
-    public static bool IsSoftwareRenderer(string gpuName)
-    {
-        var n = gpuName ?? string.Empty;
-        foreach (var word in SoftwareWords)
-            if (n.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
-        return false;
-    }
+    public static bool IsSoftwareRenderer(string gpuName) => NameHasAny(gpuName, SoftwareWords);
 
     static readonly string[] SoftwareWords = ["llvmpipe", "softpipe", "SwiftShader", "Software Rasterizer", "Basic Render"];
 
-    static bool IsIntegrated(string gpuName)
+    static bool IsIntegrated(string gpuName) => NameHasAny(gpuName, IntegratedWords);
+
+    static bool NameHasAny(string? gpuName, string[] words)
     {
         var n = gpuName ?? string.Empty;
-        foreach (var word in IntegratedWords)
+        foreach (var word in words)
             if (n.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
     }
