@@ -39,7 +39,7 @@ internal sealed class GpuProgram
     // re-upload the program's constants on the next draw). Only this class writes these uniforms.
     Vector4[] last = new Vector4[64];
     bool[] known = new bool[64];
-    readonly Dictionary<int, Vector4[]> lastArrays = new();
+    readonly Dictionary<int, (float[] Values, int Count)> lastArrays = new();
 
     bool Unchanged(int loc, Vector4 v)
     {
@@ -89,7 +89,7 @@ internal sealed class GpuProgram
     {
         int l = Loc(uniform);
         if (l < 0 || count <= 0) return;
-        if (ArrayUnchanged(l, values[..count])) return;
+        if (ArrayUnchanged(l, System.Runtime.InteropServices.MemoryMarshal.Cast<Vector4, float>(values[..count]))) return;
         RL.SetShaderValueV(Shader, l, values, ShaderUniformDataType.Vec4, count);
     }
 
@@ -97,28 +97,18 @@ internal sealed class GpuProgram
     {
         int l = Loc(uniform);
         if (l < 0 || count <= 0) return;
-        if (ArrayUnchanged(l, System.Runtime.InteropServices.MemoryMarshal.Cast<float, Vector4>(values[..(count / 4 * 4)]), values.Slice(count / 4 * 4, count % 4), count)) return;
+        if (ArrayUnchanged(l, values[..count])) return;
         RL.SetShaderValueV(Shader, l, values, ShaderUniformDataType.Float, count);
     }
 
-    bool ArrayUnchanged(int loc, ReadOnlySpan<Vector4> values) => ArrayUnchanged(loc, values, ReadOnlySpan<float>.Empty, values.Length);
-
-    // Compares with the copy kept for this location and keeps the new values; the copy grows as needed.
-    bool ArrayUnchanged(int loc, ReadOnlySpan<Vector4> whole, ReadOnlySpan<float> tail, int count)
+    // Compares with the copy kept for this location and keeps the new values; the copy only grows.
+    bool ArrayUnchanged(int loc, ReadOnlySpan<float> values)
     {
-        int size = whole.Length + (tail.Length > 0 ? 1 : 0);
-        var t = Vector4.Zero;
-        for (int i = 0; i < tail.Length; i++) t[i] = tail[i];
-        if (!lastArrays.TryGetValue(loc, out var prev) || prev.Length < size + 1)
-        {
-            prev = new Vector4[Math.Max(size + 1, 17)];
-            lastArrays[loc] = prev;
-        }
-        else if (prev[0].X == count && whole.SequenceEqual(prev.AsSpan(1, whole.Length)) && (tail.Length == 0 || prev[size] == t))
-            return true;
-        prev[0] = new Vector4(count, 0f, 0f, 0f);
-        whole.CopyTo(prev.AsSpan(1));
-        if (tail.Length > 0) prev[size] = t;
+        lastArrays.TryGetValue(loc, out var prev);
+        if (prev.Values != null && values.SequenceEqual(prev.Values.AsSpan(0, prev.Count))) return true;
+        var kept = prev.Values != null && prev.Values.Length >= values.Length ? prev.Values : new float[Math.Max(values.Length, 64)];
+        values.CopyTo(kept);
+        lastArrays[loc] = (kept, values.Length);
         return false;
     }
 
