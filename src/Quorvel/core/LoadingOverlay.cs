@@ -40,7 +40,8 @@ public sealed class LoadingOverlay
         group.BlocksRaycasts = true;
         group.Interactable = false;
 
-        var background = VaskUI.AddImage(obj.Transform, "Background", VaskUI.Backdrop, new Color(1, 1, 1, 1));
+        // The backdrop catches every pointer while the overlay is up: nothing beneath may be clicked mid-load.
+        var background = VaskUI.AddImage(obj.Transform, "Background", VaskUI.Backdrop, new Color(1, 1, 1, 1), raycast: true);
         VaskUI.Stretch(background.RectTransform);
 
         var wordmark = AddLegacyText(obj.Transform, "Wordmark", "QUORVEL", 76, VaskUI.Weight.Bold, VaskUI.Text);

@@ -10,6 +10,7 @@ public sealed class VaskLoadingScreenTests : IDisposable
 {
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "quorvel-tests", Guid.NewGuid().ToString("N"));
     readonly List<LogMessage> logged = new();
+    readonly HeadlessBackend backend = new();
     GameHost host = null!;
 
     void Start(bool withService = true)
@@ -27,7 +28,7 @@ public sealed class VaskLoadingScreenTests : IDisposable
         options.StartupTypes.Add(typeof(VaskScenes));
         options.StartupTypes.Add(typeof(SettingsConfig));
         if (withService) options.StartupTypes.Add(typeof(VaskLoadingScreen));
-        host = GameHost.Create(new HeadlessBackend(), options);
+        host = GameHost.Create(backend, options);
         Log.MessageLogged += logged.Add;
     }
 
@@ -192,5 +193,51 @@ public sealed class VaskLoadingScreenTests : IDisposable
         host.Step(5);
         Assert.False(canvasObj.ActiveSelf);
         Assert.Equal(1f, fill.FillAmount);
+    }
+
+    [Fact]
+    public void A_click_during_the_race_ready_wait_reaches_no_button_beneath_the_overlay()
+    {
+        Start();
+        VaskLoadingScreen.LoadScene("Map3");
+        host.Step(3);
+        Assert.Equal("Map3", Active);
+        var clicks = 0;
+        var at = AddButtonCanvas(() => clicks++);
+
+        Click(at);
+        Assert.True(VaskLoadingScreen.Instance!.OverlayVisible);
+        Assert.Equal(0, clicks);
+
+        host.Step(60 * 9);
+        Assert.False(VaskLoadingScreen.Instance.OverlayVisible);
+        Click(at);
+        Assert.Equal(1, clicks);
+    }
+
+    // A menu canvas with one button in the active scene; returns the button's screen position.
+    static System.Numerics.Vector2 AddButtonCanvas(Action onClick)
+    {
+        Engine.UI.EventSystem.EnsureExists();
+        var canvasObj = new SceneObject("Menu");
+        canvasObj.AddComponent<Engine.UI.RectTransform>();
+        canvasObj.AddComponent<Engine.UI.Canvas>();
+        var buttonObj = new SceneObject("Button");
+        var rect = buttonObj.AddComponent<Engine.UI.RectTransform>();
+        buttonObj.Transform.SetParent(canvasObj.Transform, false);
+        rect.SizeDelta = new System.Numerics.Vector2(200, 80);
+        buttonObj.AddComponent<Engine.UI.Image>();
+        buttonObj.AddComponent<Engine.UI.Widgets.Button>().OnClick.AddListener(() => onClick());
+        return rect.ScreenPosition;
+    }
+
+    void Click(System.Numerics.Vector2 at)
+    {
+        backend.Input.MoveMouseTo(at);
+        host.Step();
+        backend.Input.Press(Engine.Input.KeyCode.Mouse0);
+        host.Step();
+        backend.Input.Release(Engine.Input.KeyCode.Mouse0);
+        host.Step();
     }
 }
