@@ -165,6 +165,8 @@ public static class VaskScenes
     static VaskScenePreloader EnsureRunner()
     {
         if (runner) return runner!;
+        runner = VaskScenePreloader.Live; // one that outlived a restart of the service keeps running
+        if (runner) return runner!;
         var obj = new SceneObject(VaskScenePreloader.ObjectName);
         EngineObject.DontDestroyOnLoad(obj);
         runner = obj.AddComponent<VaskScenePreloader>();

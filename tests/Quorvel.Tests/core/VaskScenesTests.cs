@@ -63,6 +63,32 @@ public sealed class VaskScenesTests : IDisposable
     }
 
     [Fact]
+    public void One_preloader_runs_a_stray_one_is_adopted_and_a_second_destroys_itself()
+    {
+        Start(loadingScreen: true);
+        host.Step();
+        Assert.Null(SceneObject.Find(VaskScenePreloader.ObjectName)); // nothing to preload yet
+
+        var stray = AddPreloader();
+        SettingsConfig.Current.loadingScreen = false;
+        VaskScenes.KeepPreloading();
+        var second = AddPreloader();
+        host.Step(200);
+
+        Assert.True(second.IsDestroyed);
+        Assert.Equal([stray], EngineObject.FindObjectsByType<VaskScenePreloader>(includeInactive: true).Select(p => p.SceneObject));
+        Assert.Equal(VaskScenes.Preloadable.Order(StringComparer.Ordinal), VaskScenes.ReadyScenes.Order(StringComparer.Ordinal));
+    }
+
+    static SceneObject AddPreloader()
+    {
+        var obj = new SceneObject(VaskScenePreloader.ObjectName);
+        EngineObject.DontDestroyOnLoad(obj);
+        obj.AddComponent<VaskScenePreloader>();
+        return obj;
+    }
+
+    [Fact]
     public void With_the_loading_screen_on_nothing_is_preloaded_and_nothing_shows_instantly()
     {
         Start(loadingScreen: true);
