@@ -6,11 +6,17 @@ using RL = Raylib_cs.Raylib;
 
 namespace Quorvel.Engine.Raylib.Platform;
 
-/// <summary>Reports the window size and graphics driver to the engine, and applies size and full-screen requests.</summary>
+/// <summary>
+/// Reports the window size and graphics driver to the engine, applies size and full-screen requests, and raises the
+/// low-memory signal from the system's memory pressure where it reports one.
+/// </summary>
 internal sealed class RaylibPlatform : IRaylibModule
 {
+    MemoryPressureWatch? memoryWatch;
+
     public void Initialize(GameHost host)
     {
+        memoryWatch = MemoryPressureWatch.ForThisSystem();
         Browser.Opener = new SystemBrowser();
         try
         {
@@ -41,6 +47,7 @@ internal sealed class RaylibPlatform : IRaylibModule
         }
         if (Screen.FullScreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        memoryWatch?.Poll(RL.GetTime());
     }
 
     public void Render() { }
