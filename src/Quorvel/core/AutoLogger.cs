@@ -1,6 +1,7 @@
 using System.Text;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 
@@ -13,6 +14,7 @@ namespace Quorvel.Core;
 public sealed class AutoLogger : Component
 {
     public const string ObjectName = "AutoLogger";
+    public const string LowMemoryLine = "[AutoLogger] Low memory warning from the OS";
     const float FlushInterval = 2f;
 
     public string logPath = "";
@@ -45,7 +47,11 @@ public sealed class AutoLogger : Component
             writer = null; // an unopenable file disables the logger quietly
         }
         Log.MessageLogged += OnMessageLogged;
+        if (VaskPlatform.IsMobile) Memory.LowMemory += OnLowMemory;
     }
+
+    // Through the log, so the warning lands in the file like any other line.
+    static void OnLowMemory() => Log.Warning(LowMemoryLine);
 
     void OnMessageLogged(LogMessage message)
     {
@@ -86,6 +92,7 @@ public sealed class AutoLogger : Component
     protected override void OnDestroy()
     {
         Log.MessageLogged -= OnMessageLogged;
+        Memory.LowMemory -= OnLowMemory;
         Flush();
         try { writer?.Dispose(); }
         catch (Exception) { /* closing is best effort */ }

@@ -102,6 +102,22 @@ public sealed class AutoLoggerTests : IDisposable
     }
 
     [Fact]
+    public void The_low_memory_signal_is_written_as_a_warning_until_the_logger_is_gone()
+    {
+        Start();
+        host!.Step(1);
+        Memory.RaiseLowMemory();
+        host.Step(60 * 2 + 2);
+        Assert.EndsWith("[Warning] " + AutoLogger.LowMemoryLine + "\n", Read(GameDataLog));
+
+        var lines = new List<string>();
+        Log.MessageLogged += m => lines.Add(m.Text);
+        EngineObject.DestroyImmediate(Logger.SceneObject);
+        Memory.RaiseLowMemory();
+        Assert.DoesNotContain(AutoLogger.LowMemoryLine, lines);
+    }
+
+    [Fact]
     public void Pausing_the_app_flushes_and_resuming_does_not()
     {
         Start();
