@@ -53,6 +53,7 @@ public sealed class RaylibBackend : IBackend
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         WindowStartup.Open(DefaultWidth, DefaultHeight, Title);
+        DisplayProbe.Release();
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("[Raylib] Could not open a window (is a display available? try --headless).");
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus, not to closing the window
