@@ -22,7 +22,7 @@ public static class LaunchChecks
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"'{folder}' cannot be written: {e.Message}";
+            return $"'{folder}' cannot be written: {e.Message.TrimEnd('.')}";
         }
     }
 
@@ -51,7 +51,7 @@ public static class LaunchChecks
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"'{file}' cannot be written: {e.Message}";
+            return $"'{file}' cannot be written: {e.Message.TrimEnd('.')}";
         }
     }
 
