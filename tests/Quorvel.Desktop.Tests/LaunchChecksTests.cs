@@ -37,6 +37,7 @@ public sealed class LaunchChecksTests : IDisposable
     [Fact]
     public void A_read_only_data_folder_is_refused_where_permissions_apply()
     {
+        if (OperatingSystem.IsWindows()) return; // no Unix permission bits there
         var folder = Directory.CreateDirectory(Path.Combine(root, "locked")).FullName;
         System.IO.File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
