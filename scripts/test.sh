@@ -38,19 +38,6 @@ rm -rf "$results"
 mkdir -p "$results"
 
 # --- Unit tests, in processes side by side -------------------------------------------------------------------------
-# The game's slow scene tests get a process each or share one; the last process takes every test no part named.
-game_parts=(
-    "FullyQualifiedName~Quorvel.Tests.Racing.AIRaceSceneTests.The_field_drives_two_laps_of_Map3"
-    "FullyQualifiedName~Quorvel.Tests.Racing.HeadlessRaceTests."
-    "FullyQualifiedName~Quorvel.Tests.Racing.AIRaceSceneTests.The_field_drives_to_the_end_of_each_sprint&DisplayName~MapWarsaw"
-    "FullyQualifiedName~Quorvel.Tests.Racing.AIRaceSceneTests.The_field_drives_to_the_end_of_each_sprint"
-    "FullyQualifiedName~Quorvel.Tests.Content.Map3RailGlideTests. FullyQualifiedName~Quorvel.Tests.Racing.AIRaceSceneTests."
-    "FullyQualifiedName~Quorvel.Tests.Content.Map3DrivingTests. FullyQualifiedName~Quorvel.Tests.Racing.AIRecoveryTests."
-    "FullyQualifiedName~Quorvel.Tests.Vehicle.TestDriveTests."
-    "FullyQualifiedName~Quorvel.Tests.Racing."
-    "FullyQualifiedName~Quorvel.Tests.Content."
-    "FullyQualifiedName~Quorvel.Tests.Vehicle."
-)
 # Hung tests fail after this long without output from them, with a dump of where they hung in the results folder.
 hang_timeout="${TEST_HANG_TIMEOUT:-5m}"
 
@@ -97,7 +84,8 @@ display_base=$((300 + ($$ % 60) * 10))
 if [ "$smoke_ready" = 1 ]; then
     i=0
     for smoke in "${smokes[@]}"; do
-        SMOKE_DISPLAY=$((display_base + i)) bash "$smoke" >"$results/smoke-$(basename "$smoke" .sh).log" 2>&1 &
+        # A few render threads each: all of llvmpipe's threads in every window at once only crowd each other.
+        SMOKE_DISPLAY=$((display_base + i)) LP_NUM_THREADS="${LP_NUM_THREADS:-4}" bash "$smoke" >"$results/smoke-$(basename "$smoke" .sh).log" 2>&1 &
         smoke_pids+=($!)
         i=$((i + 1))
     done

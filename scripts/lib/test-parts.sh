@@ -1,6 +1,20 @@
 # How the test command splits the unit tests into processes that run side by side (sourced; runs nothing itself).
 # Each process keeps its own static engine and game state, as the tests expect of one process.
 
+# The game's slow scene tests get a process each or share one; the last process takes every test no part named.
+game_parts=(
+    "FullyQualifiedName~Quorvel.Tests.Racing.AIRaceSceneTests.The_field_drives_two_laps_of_Map3"
+    "FullyQualifiedName~Quorvel.Tests.Racing.HeadlessRaceTests."
+    "FullyQualifiedName~Quorvel.Tests.Racing.AIRaceSceneTests.The_field_drives_to_the_end_of_each_sprint&DisplayName~MapWarsaw"
+    "FullyQualifiedName~Quorvel.Tests.Racing.AIRaceSceneTests.The_field_drives_to_the_end_of_each_sprint"
+    "FullyQualifiedName~Quorvel.Tests.Content.Map3RailGlideTests. FullyQualifiedName~Quorvel.Tests.Racing.AIRaceSceneTests."
+    "FullyQualifiedName~Quorvel.Tests.Content.Map3DrivingTests. FullyQualifiedName~Quorvel.Tests.Racing.AIRecoveryTests."
+    "FullyQualifiedName~Quorvel.Tests.Vehicle.TestDriveTests."
+    "FullyQualifiedName~Quorvel.Tests.Racing."
+    "FullyQualifiedName~Quorvel.Tests.Content."
+    "FullyQualifiedName~Quorvel.Tests.Vehicle."
+)
+
 # Trx counters of one or more result files, summed: prints "passed failed total". Failed includes errors, time-outs
 # and aborts. Reads the files as text, so it needs nothing beyond grep and sed.
 count_trx() {

@@ -43,7 +43,7 @@ case "$1" in build) exit "${STUB_BUILD_RC:-0}" ;; esac
 dll="$2"; name="$(basename "$dll" .dll)"
 case " $* " in *" --list-tests "*)
     echo "The following Tests are available:"
-    if [ "$name" = Quorvel.Tests ]; then n=9; else n=3; fi
+    if [ "$name" = Quorvel.Tests ]; then n="$STUB_GAME_TESTS"; else n=3; fi
     for i in $(seq "$n"); do echo "    $name.Test$i"; done
     exit 0 ;;
 esac
@@ -75,7 +75,7 @@ check() {
     local name="$1" summary="$2"
     shift 2
     local out="$tmp/$name.log"
-    env -i PATH="$bin" HOME="$tmp" STUB_UID="${STUB_UID:-1000}" STUB_BUILD_RC="${STUB_BUILD_RC:-0}" STUB_CRASH="${STUB_CRASH:-}" \
+    env -i PATH="$bin" HOME="$tmp" STUB_UID="${STUB_UID:-1000}" STUB_BUILD_RC="${STUB_BUILD_RC:-0}" STUB_CRASH="${STUB_CRASH:-}" STUB_GAME_TESTS="$game" \
         bash "$tree/scripts/test.sh" >"$out" 2>&1 || true; [ -z "${SHOW:-}" ] || cat "$out"
     [ "$(tail -n 1 "$out")" = "$summary" ] || { cat "$out"; fail "$name: ended with '$(tail -n 1 "$out")', not '$summary'"; }
     local text
@@ -83,16 +83,19 @@ check() {
     echo "test command: $name ok"
 }
 
-# 9 game parts and 3 engine tests pass; the two smoke scripts pass or count as failed.
+# One game test per part (the named parts and the rest) and 3 engine tests pass; the two smoke scripts pass or
+# count as failed.
+game="$(source "$repo/scripts/lib/test-parts.sh" && echo $((${#game_parts[@]} + 1)))"
+units=$((game + 3))
 with_libs
-check "a user without ldconfig on PATH" "14 passed, 0 failed"
+check "a user without ldconfig on PATH" "$((units + 2)) passed, 0 failed"
 rm "$bin/python3"
-check "no python3" "12 passed, 2 failed" "missing python3" "apt-get install" "smoke/a.sh not run"
+check "no python3" "$units passed, 2 failed" "missing python3" "apt-get install" "smoke/a.sh not run"
 stub python3 'exit 0'
 without_libs
-STUB_UID=0 check "root with no network" "12 passed, 2 failed" "apt-get update failed (no network?)" "missing libGL.so.1" "smoke/b.sh not run"
-check "a user without the libraries" "12 passed, 2 failed" "missing libGL.so.1" "install them as root with: apt-get update && apt-get install"
+STUB_UID=0 check "root with no network" "$units passed, 2 failed" "apt-get update failed (no network?)" "missing libGL.so.1" "smoke/b.sh not run"
+check "a user without the libraries" "$units passed, 2 failed" "missing libGL.so.1" "install them as root with: apt-get update && apt-get install"
 with_libs
-STUB_CRASH=Quorvel.Tests.3 check "a crashed test process" "13 passed, 2 failed" "Quorvel.Tests.3 exited with 1" "lists 9 tests but 8 ran"
+STUB_CRASH=Quorvel.Tests.3 check "a crashed test process" "$((units + 1)) passed, 2 failed" "Quorvel.Tests.3 exited with 1" "lists $game tests but $((game - 1)) ran"
 STUB_BUILD_RC=1 check "a failed build" "0 passed, 1 failed" "build failed"
 echo "test command: passed"
