@@ -36,6 +36,11 @@ fi
 results=tests/TestResults/run
 rm -rf "$results"
 mkdir -p "$results"
+# The tests' temporary folders go under one folder of this run: another user's (or run's) leftovers in the shared
+# temporary folder cannot get in their way, and nothing is left behind.
+TMPDIR="$(mktemp -d "${TMPDIR:-/tmp}/quorvel-test.XXXXXX")"
+export TMPDIR
+trap 'rm -rf "$TMPDIR"' EXIT
 
 # --- Unit tests, in processes side by side -------------------------------------------------------------------------
 # Hung tests fail after this long without output from them, with a dump of where they hung in the results folder.

@@ -36,7 +36,14 @@ expect 2 "EngineDemo, UiDemo" "${desktop[@]}" --scene Nowhere
 
 # No display, and a display without OpenGL (the window library fails after the display check passed).
 expect 1 "No window can be opened: DISPLAY is not set" env -u DISPLAY -u WAYLAND_DISPLAY "${desktop[@]}" --frames 5 --data-dir "$tmp/data"
+# Xvfb itself picks a free display and says which once it is ready (xvfb-run's own clean-up races under load).
+command -v Xvfb >/dev/null || fail "Xvfb is not installed"
+Xvfb -displayfd 3 -screen 0 640x480x24 -extension GLX -nolisten tcp 3>"$tmp/display" 2>"$tmp/xvfb.log" &
+xvfb=$!
+trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$tmp"' EXIT
+for _ in $(seq 600); do [ -s "$tmp/display" ] && break; sleep 0.1; done
+[ -s "$tmp/display" ] || { cat "$tmp/xvfb.log"; fail "Xvfb without GLX did not start within 60 s"; }
 expect 1 "Could not open a window: GLFW: Error: 65542 Description: GLX: GLX extension not found" \
-    xvfb-run -a -n "${SMOKE_DISPLAY:-99}" -s "-screen 0 640x480x24 -extension GLX" "${desktop[@]}" --frames 5 --data-dir "$tmp/data"
+    env DISPLAY=":$(cat "$tmp/display")" "${desktop[@]}" --frames 5 --data-dir "$tmp/data"
 
 echo "command line: passed"
