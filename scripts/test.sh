@@ -43,7 +43,7 @@ export TMPDIR
 trap 'rm -rf "$TMPDIR"' EXIT
 
 # --- Unit tests, in processes side by side -------------------------------------------------------------------------
-# Hung tests fail after this long without output from them, with a dump of where they hung in the results folder.
+# A test that runs longer than this counts as hung: it fails, with a dump of where it hung in the results folder.
 hang_timeout="${TEST_HANG_TIMEOUT:-5m}"
 
 parts=()     # "name project dll filter" per process
