@@ -1,59 +1,68 @@
 using Quorvel.Content.Scenes;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Platform;
 using Quorvel.Engine.Raylib;
 
 namespace Quorvel.Desktop;
 
 public static class Program
 {
-    const string Usage =
-        "usage: Quorvel [--scene NAME] [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--pass-times]\n" +
-        "  --scene NAME       start in this scene instead of the first one\n" +
-        "  --frames N         stop after N frames (0 = run until closed)\n" +
-        "  --screenshot FILE  save the last frame as a PNG (needs --frames)\n" +
-        "  --headless         no window; each frame advances 1/60 s\n" +
-        "  --data-dir DIR     keep every file the game writes under DIR\n" +
-        "  --pass-times       time each drawing pass and log the split at exit (waits on the driver, so a bit slower)";
-
-    sealed class Options
-    {
-        public string? Scene;
-        public int Frames;
-        public string? Screenshot;
-        public bool Headless;
-        public string? DataDir;
-        public bool PassTimes;
-    }
+    /// <summary>Exit codes: 0 done, 1 the run failed (no window, a crash, the screenshot not written), 2 bad command line.</summary>
+    const int Failed = 1, BadCommandLine = 2;
 
     public static int Main(string[] args)
     {
-        if (!TryParse(args, out var options, out var error))
+        var scenes = BuildList.Names.Concat(BuildList.DevelopmentNames).ToArray();
+        if (!CommandLine.TryParse(args, scenes, out var options, out var error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(Usage);
-            return 2;
+            Console.Error.WriteLine(CommandLine.Usage);
+            return BadCommandLine;
         }
-
-        if (options.Scene != null && !BuildList.Names.Contains(options.Scene, StringComparer.Ordinal)
-            && !BuildList.DevelopmentNames.Contains(options.Scene, StringComparer.Ordinal))
+        if (options.Help)
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Valid scenes: {string.Join(", ", BuildList.Names)}");
-            return 2;
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (CheckPaths(options) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return BadCommandLine;
         }
 
         try
         {
             return Run(options);
         }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return Failed;
+        }
         catch (Exception e)
         {
             Log.Exception(e, "[Desktop] Unhandled");
-            return 1;
+            return Failed;
         }
     }
 
-    static int Run(Options options)
+    /// <summary>The data folder (option, else the environment variable) and the screenshot file, checked before the first frame.</summary>
+    static string? CheckPaths(LaunchOptions options)
+    {
+        var (dataDir, source) = options.DataDir != null
+            ? (options.DataDir, "--data-dir")
+            : (Environment.GetEnvironmentVariable(DataFolders.EnvironmentVariable), DataFolders.EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(dataDir) && LaunchChecks.DataFolderProblem(dataDir) is { } folderProblem)
+            return $"{source}: {folderProblem}. Give a folder the game can write to.";
+        if (WantsScreenshot(options) && LaunchChecks.ScreenshotProblem(options.Screenshot!) is { } fileProblem)
+            return $"--screenshot: {fileProblem}.";
+        return null;
+    }
+
+    static bool WantsScreenshot(LaunchOptions options) => options.Screenshot != null && !options.Headless && options.Frames > 0;
+
+    static int Run(LaunchOptions options)
     {
         var hostOptions = new GameHostOptions
         {
@@ -63,75 +72,28 @@ public static class Program
                 BuildList.RegisterDevelopment();
             },
             FirstScene = options.Scene,
-            DataDirectory = options.DataDir,
+            DataDirectory = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
         };
         hostOptions.StartupAssemblies.Add(typeof(BuildList).Assembly);
 
-        var screenshot = options.Screenshot;
-        if (options.Headless && screenshot != null)
-        {
-            Log.Warning($"[Desktop] No window under --headless: screenshot '{screenshot}' will not be written.");
-            screenshot = null;
-        }
-        if (screenshot != null && options.Frames <= 0)
-        {
+        if (options.Headless && options.Screenshot != null)
+            Log.Warning($"[Desktop] No window under --headless: screenshot '{options.Screenshot}' will not be written.");
+        else if (options.Screenshot != null && options.Frames <= 0)
             Log.Warning("[Desktop] --screenshot needs --frames N; no screenshot will be written.");
-        }
+        var screenshot = WantsScreenshot(options) ? Path.GetFullPath(options.Screenshot!) : null;
+        var before = screenshot == null ? null : LaunchChecks.LastWrite(screenshot);
 
         IBackend backend = options.Headless ? new HeadlessBackend { FrameDelta = 1.0 / 60.0 } : new RaylibBackend { TimePasses = options.PassTimes };
-        using var host = GameHost.Create(backend, hostOptions);
-        host.Run(options.Frames, screenshot);
-        return 0;
-    }
-
-    static bool TryParse(string[] args, out Options options, out string error)
-    {
-        options = new Options();
-        error = string.Empty;
-        for (int i = 0; i < args.Length; i++)
+        using (var host = GameHost.Create(backend, hostOptions))
         {
-            string arg = args[i];
-            switch (arg)
-            {
-                case "--headless":
-                    options.Headless = true;
-                    continue;
-                case "--pass-times":
-                    options.PassTimes = true;
-                    continue;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir":
-                    break;
-                default:
-                    error = $"Unknown option '{arg}'.";
-                    return false;
-            }
-
-            if (i + 1 >= args.Length)
-            {
-                error = $"{arg} needs a value.";
-                return false;
-            }
-            string value = args[++i];
-            switch (arg)
-            {
-                case "--scene":
-                    options.Scene = value;
-                    break;
-                case "--frames":
-                    if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out options.Frames))
-                    {
-                        error = $"--frames needs a whole number of 0 or more, not '{value}'.";
-                        return false;
-                    }
-                    break;
-                case "--screenshot":
-                    options.Screenshot = Path.GetFullPath(value);
-                    break;
-                case "--data-dir":
-                    options.DataDir = Path.GetFullPath(value);
-                    break;
-            }
+            host.Run(options.Frames, screenshot);
         }
-        return true;
+
+        if (screenshot != null && !LaunchChecks.WasWritten(screenshot, before))
+        {
+            Log.Error($"[Desktop] The screenshot was not written: {screenshot}");
+            return Failed;
+        }
+        return 0;
     }
 }

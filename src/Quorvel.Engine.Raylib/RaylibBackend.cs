@@ -49,12 +49,13 @@ public sealed class RaylibBackend : IBackend
         this.host = host;
         var noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
-            throw new InvalidOperationException($"[Raylib] No window can be opened: {noDisplay}. Use --headless, or run under xvfb-run.");
+            throw new WindowUnavailableException($"[Raylib] No window can be opened: {noDisplay}. Use --headless, or run under xvfb-run.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(DefaultWidth, DefaultHeight, Title);
+        WindowStartup.Open(DefaultWidth, DefaultHeight, Title);
+        DisplayProbe.Release();
         if (!RL.IsWindowReady())
-            throw new InvalidOperationException("[Raylib] Could not open a window (is a display available? try --headless).");
+            throw new WindowUnavailableException("[Raylib] Could not open a window (is a display available? try --headless).");
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus, not to closing the window
 
         int monitor = RL.GetCurrentMonitor();

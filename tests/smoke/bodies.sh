@@ -11,7 +11,7 @@ tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 
 shot="$tmp/bodies.png"
-SMOKE_TIMEOUT=180 run_windowed "$shot" "$tmp/window.log" --scene CreativeMode --frames 180 --data-dir "$tmp/data"
+run_windowed "$shot" "$tmp/window.log" --scene CreativeMode --frames 180 --data-dir "$tmp/data"
 grep -q "\[CarBody\] ADIUM body mounted on the player's car." "$tmp/window.log" || { cat "$tmp/window.log"; fail "no body was mounted"; }
 if grep -E "Exception" "$tmp/window.log" | grep -qE "CarBody|CarLights|BlmWheelFollower|NpcCarAppearance"; then
     cat "$tmp/window.log"; fail "the body mounting threw"

@@ -12,7 +12,7 @@ trap 'rm -rf "$tmp"' EXIT
 
 shot="$tmp/map3.png"
 # Building the map takes longer than an empty scene under software GL.
-SMOKE_TIMEOUT=180 run_windowed "$shot" "$tmp/window.log" --scene Map3 --frames 120 --data-dir "$tmp/data"
+run_windowed "$shot" "$tmp/window.log" --scene Map3 --frames 120 --data-dir "$tmp/data"
 grep -q "TrackManager: Loaded [0-9]* checkpoints by the name 'Node'." "$tmp/window.log" || { cat "$tmp/window.log"; fail "no checkpoints collected"; }
 grep -q "Spawner: car teleported to the start position." "$tmp/window.log" || { cat "$tmp/window.log"; fail "the car never reached the start"; }
 echo "map3: passed"

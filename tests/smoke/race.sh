@@ -14,7 +14,7 @@ trap 'rm -rf "$tmp"' EXIT
 shot="${RACE_SHOT:-$tmp/race.png}"
 extra=()
 [ "${RACE_PASS_TIMES:-0}" = 1 ] && extra+=(--pass-times)
-SMOKE_TIMEOUT=240 run_windowed "$shot" "$tmp/window.log" --scene Map3 --frames 300 --data-dir "$tmp/data" "${extra[@]}"
+run_windowed "$shot" "$tmp/window.log" --scene Map3 --frames 300 --data-dir "$tmp/data" "${extra[@]}"
 log="$tmp/window.log"
 grep -q "\[RaceManager\].* Auto-installed" "$log" || { cat "$log"; fail "no race manager"; }
 grep -q "\[Race Leaderboard\].* Auto-installed" "$log" || { cat "$log"; fail "no standings"; }

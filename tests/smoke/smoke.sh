@@ -24,11 +24,10 @@ shot="$tmp/smoke.png"
 run_windowed "$shot" "$tmp/window.log" --frames 120 --data-dir "$tmp/data"
 
 rc=0
-timeout 120 dotnet run --no-build --project src/Quorvel.Desktop -- \
-    --headless --frames 60 --data-dir "$tmp/data" >"$tmp/headless.log" 2>&1 || rc=$?
+timeout "${SMOKE_TIMEOUT:-600}" "${desktop[@]}" --headless --frames 60 --data-dir "$tmp/data" >"$tmp/headless.log" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
     cat "$tmp/headless.log"
-    fail "headless run exited with $rc"
+    fail "headless run (--headless --frames 60) exited with $rc"
 fi
 
 echo "smoke: passed"

@@ -20,9 +20,14 @@ internal sealed class RaylibAudio : IRaylibModule
 
     public void Initialize(GameHost host)
     {
+        // Looking for a device that is not there is noisy (ALSA's lines, raylib's warning): one line of ours says it.
+        AlsaMessages.Quiet();
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = RL.IsAudioDeviceReady();
-        if (!ready) Log.Info("[Audio] No sound device; running silent.");
+        if (ready) AlsaMessages.Restore();
+        else Log.Info("[Audio] No sound device; running silent.");
     }
 
     public void PollInput() { }

@@ -7,10 +7,13 @@ namespace Quorvel.Engine.Tests.Net;
 
 public class LoopbackListenerTests
 {
+    // Every wait on the listener has this deadline, so a listener fault fails the test instead of hanging the run.
+    static readonly TimeSpan Deadline = TimeSpan.FromSeconds(10);
+
     static LoopbackRequest Take(LoopbackListener listener)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 10)
+        while (clock.Elapsed < Deadline)
         {
             if (listener.TryTake(out var request)) return request;
             Thread.Sleep(5);
@@ -21,6 +24,7 @@ public class LoopbackListenerTests
     static string Raw(int port, string requestHead)
     {
         using var client = new TcpClient("127.0.0.1", port);
+        client.SendTimeout = client.ReceiveTimeout = (int)Deadline.TotalMilliseconds;
         var stream = client.GetStream();
         stream.Write(Encoding.ASCII.GetBytes(requestHead));
         using var reader = new StreamReader(stream, Encoding.ASCII);
@@ -41,10 +45,10 @@ public class LoopbackListenerTests
     }
 
     [Fact]
-    public void The_callback_to_the_state_path_is_taken_with_its_raw_target_and_answered_with_the_page()
+    public async Task The_callback_to_the_state_path_is_taken_with_its_raw_target_and_answered_with_the_page()
     {
         using var listener = LoopbackListener.TryStart(out _)!;
-        using var http = new HttpClient();
+        using var http = new HttpClient { Timeout = Deadline };
         var reply = http.GetStringAsync($"http://127.0.0.1:{listener.Port}{listener.StatePath}?token=ab%2Bc+d%2F");
 
         var request = Take(listener);
@@ -52,7 +56,7 @@ public class LoopbackListenerTests
 
         Assert.Equal(listener.StatePath + "?token=ab%2Bc+d%2F", request.RawTarget);
         Assert.Equal(listener.StatePath, request.Path);
-        Assert.Equal("<html>signed in</html>", reply.Result);
+        Assert.Equal("<html>signed in</html>", await reply.WaitAsync(Deadline));
     }
 
     [Theory]
@@ -61,7 +65,7 @@ public class LoopbackListenerTests
     [InlineData("GET {state} HTTP/1.1\r\n\r\n")]
     [InlineData("POST {state} HTTP/1.1\r\nHost: localhost:{port}\r\nContent-Length: 0\r\n\r\n")]
     [InlineData("GET /{hex}/ HTTP/1.1\r\nHost: localhost:{port}\r\n\r\n")]
-    public void Other_paths_hosts_and_methods_get_404_and_the_wait_goes_on(string head)
+    public async Task Other_paths_hosts_and_methods_get_404_and_the_wait_goes_on(string head)
     {
         using var listener = LoopbackListener.TryStart(out _)!;
         var text = head.Replace("{port}", listener.Port.ToString()).Replace("{state}", listener.StatePath)
@@ -73,7 +77,7 @@ public class LoopbackListenerTests
         var good = $"GET {listener.StatePath}?token=t HTTP/1.1\r\nHost: localhost:{listener.Port}\r\n\r\n";
         var answer = Task.Run(() => Raw(listener.Port, good));
         LoopbackListener.Respond(Take(listener), null);
-        Assert.Equal("HTTP/1.1 200 OK", answer.Result);
+        Assert.Equal("HTTP/1.1 200 OK", await answer.WaitAsync(Deadline));
     }
 
     [Fact]
