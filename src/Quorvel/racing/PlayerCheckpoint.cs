@@ -89,6 +89,8 @@ public sealed partial class PlayerCheckpoint : Component
     /// <summary>Back to the last gate facing the next one; before the first gate, to the start.</summary>
     public void Respawn()
     {
+        // Reset first: with nowhere to go the held key would otherwise retry on every frame.
+        rTimer = 0f;
         track ??= FindFirstObjectByType<TrackManager>();
         if (track == null || track.nodes == null) return;
         var nodes = track.nodes;
@@ -129,6 +131,5 @@ public sealed partial class PlayerCheckpoint : Component
             rb.AngularVelocity = Vector3.Zero;
         }
         Physics.SyncTransforms();
-        rTimer = 0f;
     }
 }

@@ -109,6 +109,20 @@ public class PlayerCheckpointTests
     }
 
     [Fact]
+    public void Holding_R_with_no_start_point_moves_nothing_and_restarts_the_hold()
+    {
+        using var rig = new GateRig();
+        for (int i = 0; i < rig.Track.nodes.Count; i++) rig.Track.nodes[i] = null;
+        var parked = new Vector3(30f, 3.5f, 200f);
+        rig.Body.Position = parked;
+        rig.Game.Step(1);
+        rig.Keys.Press(KeyCode.R);
+        rig.Game.Step(210); // 3.5 s at 60 frames a second
+        Assert.Equal(parked, rig.Checkpoint.Transform.Position);
+        Assert.InRange(rig.Checkpoint.rTimer, 0.4f, 0.6f);
+    }
+
+    [Fact]
     public void Before_the_first_gate_respawn_goes_to_the_spawner_start_else_to_the_first_node()
     {
         using var rig = new GateRig();

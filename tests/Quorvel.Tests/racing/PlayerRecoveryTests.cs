@@ -70,6 +70,48 @@ public class PlayerRecoveryTests
     }
 
     [Fact]
+    public void A_recovery_past_several_gates_moves_the_lap_progress_to_the_gate_it_comes_back_at()
+    {
+        using var rig = new Rig();
+        var checkpoint = rig.Body.GetComponent<PlayerCheckpoint>()!;
+        var nodes = EngineObject.FindFirstObjectByType<TrackManager>()!.nodes;
+        rig.Game.Step(30);
+        int before = checkpoint.lastNodeIndex;
+        Assert.True(before >= 1, "no gate counted on the way");
+        // Last seen on the road 2.3 s ago: the recovery catches up about 74 m, several gates on, and comes back between
+        // two gates, touching neither: only the recovery itself can move the progress there.
+        rig.Recovery.lastGoodTime -= 2.3f;
+        rig.Body.Position = rig.Body.Position with { X = 20f };
+        for (int frame = 0; frame < 60 && rig.Recovery.cooldown <= 0f; frame++) rig.Game.Step(1);
+        Assert.True(rig.Recovery.cooldown > 0f, "no recovery");
+        float z = rig.Body.Position.Z;
+        int passed = nodes.FindLastIndex(n => n != null && n.Position.Z <= z);
+        Assert.True(passed >= before + 3, $"came back at z {z}, gate {passed}, from gate {before}");
+        Assert.True(z - nodes[passed]!.Position.Z > 4.5f && nodes[passed + 1]!.Position.Z - z > 4.5f, $"came back at z {z}, by a gate");
+        Assert.Equal(passed, checkpoint.lastNodeIndex);
+    }
+
+    [Theory]
+    [InlineData(5f, 0.2f)]  // fallen more than 4 m under the road
+    [InlineData(3f, 0.45f)] // under the road, but not that far
+    public void A_car_fallen_far_under_the_road_comes_back_sooner(float depth, float delay)
+    {
+        using var rig = new Rig();
+        rig.Game.Step(10);
+        var p = rig.Body.Position;
+        rig.Body.Position = p with { Y = p.Y - 0.6f - depth };
+        float start = Quorvel.Engine.Time.Time.GameTime;
+        float took = float.NaN;
+        for (int frame = 0; frame < 60 && float.IsNaN(took); frame++)
+        {
+            rig.Game.Step(1);
+            if (rig.Recovery.cooldown > 0f) took = Quorvel.Engine.Time.Time.GameTime - start;
+        }
+        Assert.InRange(took, delay - 0.01f, delay + 0.06f);
+        Assert.True(rig.Body.Position.Y > 0.5f, "not back on the road");
+    }
+
+    [Fact]
     public void A_car_never_on_the_road_is_never_recovered()
     {
         using var rig = new Rig(startX: 30f);

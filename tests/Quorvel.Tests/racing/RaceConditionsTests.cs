@@ -50,6 +50,32 @@ public class RaceConditionsTests
     }
 
     [Fact]
+    public void Init_run_again_still_subscribes_once()
+    {
+        using var game = TestGame.Start(o => o.RegisterBuildList = () =>
+        {
+            foreach (var name in new[] { "Lobby", "MapWarsaw" }) SceneRegistry.Register(name, _ => { });
+        });
+        RaceConditions.Init();
+        RaceConditions.Init();
+        // One unsubscribe must take the only subscription away: leaving a race then keeps the choice.
+        SceneManager.ActiveSceneChanged -= RaceConditions.OnActiveSceneChanged;
+        try
+        {
+            SceneManager.LoadScene("MapWarsaw");
+            game.Step(2);
+            RaceConditions.PendingWeather = WeatherMode.Storm;
+            SceneManager.LoadScene("Lobby");
+            game.Step(2);
+            Assert.Equal(WeatherMode.Storm, RaceConditions.PendingWeather);
+        }
+        finally
+        {
+            RaceConditions.Init();
+        }
+    }
+
+    [Fact]
     public void Start_up_deletes_the_old_stored_keys_and_resets_the_values()
     {
         using var game = TestGame.Start();

@@ -55,6 +55,42 @@ public class RaceFinishDriverTests
         Assert.Equal(next, FinishDriveRules.Advance(current, count, closed));
 
     [Fact]
+    public void It_aims_past_nodes_less_than_2_m_ahead_and_without_the_driving_model_poses_the_wheel_meshes()
+    {
+        using var rig = PlayerCarRig.Start();
+        var container = new SceneObject("Checkpoints").Transform;
+        var manager = new SceneObject("Race Track");
+        manager.SetActive(false);
+        manager.AddComponent<TrackManager>();
+        // Behind, 1.5 m ahead (the nearest), then a straight on ahead.
+        float[] z = [-10f, 1.5f, 25f, 45f, 65f, 85f, 105f, 125f];
+        for (int i = 0; i < z.Length; i++)
+        {
+            var node = new SceneObject("Node" + i).Transform;
+            node.SetParent(container, false);
+            node.Position = new Vector3(4f, 3.5f, z[i]);
+        }
+        manager.SetActive(true);
+        rig.Game.Step();
+
+        var driver = rig.Controller.AddComponent<RaceFinishDriver>();
+        driver.Begin();
+        Assert.Equal(2, driver.waypoint);
+
+        rig.Vehicle.Enabled = false;
+        rig.Seconds(0.1f);
+        Assert.True(driver.wheels[0]!.SteerAngle > 1f, $"steers {driver.wheels[0]!.SteerAngle} deg, not towards the node on the right");
+        rig.Seconds(2f);
+        for (int i = 0; i < 4; i++)
+        {
+            driver.wheels[i]!.GetWorldPose(out var p, out var q);
+            var mesh = driver.meshes[i]!;
+            Assert.True(Vector3.Distance(p, mesh.Position) < 1e-3f, $"wheel {i} mesh at {mesh.Position}, collider pose at {p}");
+            Assert.True(MathF.Abs(Quaternion.Dot(q, mesh.Rotation)) > 0.9999f, $"wheel {i} mesh turned unlike its collider");
+        }
+    }
+
+    [Fact]
     public void On_a_sprint_the_car_follows_the_nodes_and_the_run_out_and_stops_without_turning_back()
     {
         using var rig = PlayerCarRig.Start();

@@ -181,6 +181,32 @@ public class RaceTrackPathTests
         Assert.True(v[19] < 80f, "the zone before the line " + v[19]);
     }
 
+    static float[] CurvatureOf(Vector3[] points, bool closed)
+    {
+        var tangents = new Vector3[points.Length];
+        var distance = new float[points.Length + 1];
+        var curvature = new float[points.Length];
+        RaceTrackPath.Walk(points, tangents, distance, closed);
+        RaceTrackPath.Curvature(tangents, distance, closed, curvature);
+        return curvature;
+    }
+
+    [Fact]
+    public void Curvature_is_spread_over_the_neighbours_a_quarter_each_way_and_wraps_on_a_circuit()
+    {
+        // One right-angle bend at point 2 with 10 m legs: raw π/20 there, nothing elsewhere.
+        var bend = CurvatureOf([new(0, 0, 0), new(0, 0, 10), new(0, 0, 20), new(10, 0, 20), new(20, 0, 20)], closed: false);
+        float k = MathF.PI / 20f;
+        float[] expected = [0f, k / 4f, k / 2f, k / 4f, 0f];
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], bend[i], 5);
+
+        // A 20 m square with a point halfway along each side: bends at the even points, and the first and last points
+        // take their share across the line, so the smoothed curvature is even all round.
+        var square = CurvatureOf([new(0, 0, 0), new(0, 0, 10), new(0, 0, 20), new(10, 0, 20), new(20, 0, 20), new(20, 0, 10), new(20, 0, 0), new(10, 0, 0)],
+            closed: true);
+        foreach (float c in square) Assert.Equal(MathF.PI / 40f, c, 5);
+    }
+
     public static TheoryData<string, Type?, bool, bool> Names => new()
     {
         { "guardrail_L_3", null, true, false },

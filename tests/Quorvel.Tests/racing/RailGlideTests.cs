@@ -137,9 +137,9 @@ public class RailGlideTests
     }
 
     /// <summary>A car already gliding along +z beside the rail (normal −x), away from any contact.</summary>
-    static Rig Gliding(float contactAge)
+    static Rig Gliding(float contactAge, float headingDeg = 0f)
     {
-        var rig = new Rig(0f, new Vector3(-20f, 0.5f, 0f));
+        var rig = new Rig(headingDeg, new Vector3(-20f, 0.5f, 0f));
         rig.Launch(new Vector3(0f, 0f, 20f));
         rig.Game.Step(1);
         rig.Glide.railNormal = Left;
@@ -184,6 +184,20 @@ public class RailGlideTests
         }
         // Still against the rail, the block runs out and the glide begins.
         Assert.True(rig.StepUntilGuiding(40), "no glide after the block");
+    }
+
+    [Theory]
+    [InlineData(10f)]  // nosing into the rail
+    [InlineData(-10f)] // nosing away from it
+    public void The_yaw_assist_turns_the_car_towards_the_rail_direction(float headingDeg)
+    {
+        using var rig = Gliding(0f, headingDeg);
+        rig.Game.Step(4);
+        Assert.True(rig.Glide.guiding);
+        var f = rig.Glide.Transform.Forward;
+        float heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(heading) < MathF.Abs(headingDeg) - 1f, $"heading {heading:0.00} deg from {headingDeg} deg");
+        Assert.True(MathF.Sign(heading) == MathF.Sign(headingDeg), $"overshot to {heading:0.00} deg");
     }
 
     [Fact]

@@ -143,5 +143,10 @@ public class DrivingRulesTests
         Assert.Equal(2, GearboxRules.Decide(s, 3, false, 20f, 3000f, 0f, 0.5f, 1f, 0f, true, false)); // braking raises it
         // near the governor the shift throttle is capped at 0.3
         Assert.Equal(8, GearboxRules.Decide(s, 7, false, 247f / 3.6f, 5000f, 1f, 0f, 1f, 0f, true, false));
+        // the downshift reads the same cap over 8 km/h, so the speed lost in that upshift does not take the car back to 7th
+        Assert.Equal(8, GearboxRules.Decide(s, 8, false, 245.5f / 3.6f, 3860f, 1f, 0f, 1f, 0f, true, false));
+        Assert.Equal(8, GearboxRules.Decide(s, 8, false, 242.5f / 3.6f, 3800f, 1f, 0f, 1f, 0f, true, false));
+        Assert.Equal(7, GearboxRules.Decide(s, 8, false, 241.5f / 3.6f, 3790f, 1f, 0f, 1f, 0f, true, false));
+        Assert.Equal(7, GearboxRules.Decide(s, 7, false, 245.5f / 3.6f, 4950f, 1f, 0f, 1f, 0f, true, false));
     }
 }

@@ -21,16 +21,25 @@ public class TestDriveTests(ITestOutputHelper output)
         float heading0 = rig.Heading, maxHeading = 0f, top = 0f, t = 0f;
         int lastGear = rig.Car.Gear;
         var lateShifts = new List<string>();
+        var hunts = new List<string>();
+        var leftAt = new Dictionary<int, float>();
         rig.Driver.Throttle = 1f;
         rig.Steps(6000, () =>
         {
             t += DrivingRig.Dt;
             top = MathF.Max(top, rig.Car.SpeedKmh);
             maxHeading = MathF.Max(maxHeading, MathF.Abs(DeltaAngle(heading0, rig.Heading)));
-            if (rig.Car.Gear != lastGear && t > 100f) lateShifts.Add($"{t:0.00}s {lastGear}->{rig.Car.Gear}");
-            lastGear = rig.Car.Gear;
+            int gear = rig.Car.Gear;
+            if (gear != lastGear)
+            {
+                if (t > 100f) lateShifts.Add($"{t:0.00}s {lastGear}->{gear}");
+                // At a steady full throttle no gear is left and taken again within 2 s (no hunting).
+                if (leftAt.TryGetValue(gear, out float left) && t - left < 2f) hunts.Add($"{t:0.00}s back in {gear} after {t - left:0.00} s");
+                leftAt[lastGear] = t;
+            }
+            lastGear = gear;
         });
-        output.WriteLine($"{name}: top {top:0.0} km/h, estimate {rig.Car.EstimatedTopSpeedKmh:0.0}, heading change {maxHeading:0.000} deg, " +
+        output.WriteLine($"{name}: top {top:0.0} km/h, estimate {rig.Car.EstimatedTopSpeedKmh:0.0} in gear {rig.Car.Gear}, heading change {maxHeading:0.000} deg, " +
                          $"gear changes in the last 20 s: {(lateShifts.Count == 0 ? "none" : string.Join(", ", lateShifts))}");
         if (spec.governorKmh > 0f)
         {
@@ -42,6 +51,7 @@ public class TestDriveTests(ITestOutputHelper output)
             Assert.InRange(top, 0.95f * estimate, 1.02f * estimate);
         }
         Assert.True(maxHeading < 1f, $"heading changed {maxHeading} deg");
+        Assert.True(hunts.Count == 0, string.Join(", ", hunts.Take(5)));
     }
 
     [Theory]

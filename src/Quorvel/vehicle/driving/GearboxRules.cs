@@ -35,6 +35,19 @@ public static class GearboxRules
         return force < resistance;
     }
 
+    // Near the governor the shift rules read the pedal capped at 0.3, so the top gear is taken there. The downshift
+    // reads the same cap over a wider band: the speed lost while the upshift cuts the throttle would otherwise drop the
+    // car out of the upshift's band, the full pedal would take it straight back down, and it would hunt between the two
+    // gears below the governor.
+    const float UpshiftBandKmh = 4f;
+    const float DownshiftBandKmh = 8f;
+
+    static bool InBand(VehicleSpec spec, float speedMs, float governorScale, float bandKmh) =>
+        spec.governorKmh > 0f && speedMs * 3.6f >= spec.governorKmh * governorScale - bandKmh;
+
+    static float ShiftThrottle(VehicleSpec spec, float throttle, float speedMs, float governorScale, float bandKmh) =>
+        InBand(spec, speedMs, governorScale, bandKmh) ? MathF.Min(throttle, 0.3f) : throttle;
+
     /// <summary>
     /// The gear to shift to when no shift runs, or <paramref name="gear"/> to stay. <paramref name="rpm"/> is the
     /// engine-side speed of the driven wheels in the current gear; <paramref name="nextSlower"/> answers
@@ -45,16 +58,15 @@ public static class GearboxRules
     {
         if (reverse) return speedMs < 1f && gear != -1 ? -1 : gear;
         if (gear <= 0) return speedMs > -1f ? 1 : gear;
-        float shiftThrottle = throttle;
-        float governor = spec.governorKmh * governorScale;
-        if (spec.governorKmh > 0f && speedMs * 3.6f >= governor - 4f) shiftThrottle = MathF.Min(shiftThrottle, 0.3f);
         int last = spec.gearRatios.Length;
-        if (rpm > UpshiftRpm(spec.redlineRpm, shiftThrottle) && gear < last && maxDrivenKappa < 0.35f && clutchLocked && !nextSlower)
+        float upThrottle = ShiftThrottle(spec, throttle, speedMs, governorScale, UpshiftBandKmh);
+        if (rpm > UpshiftRpm(spec.redlineRpm, upThrottle) && gear < last && maxDrivenKappa < 0.35f && clutchLocked && !nextSlower)
             return gear + 1;
         if (gear >= 2)
         {
             float lowerRpm = rpm * (Ratio(spec, gear - 1) / Ratio(spec, gear));
-            if (lowerRpm < 0.9f * spec.redlineRpm && rpm < DownshiftRpm(spec.idleRpm, spec.redlineRpm, throttle, brake))
+            float downThrottle = ShiftThrottle(spec, throttle, speedMs, governorScale, DownshiftBandKmh);
+            if (lowerRpm < 0.9f * spec.redlineRpm && rpm < DownshiftRpm(spec.idleRpm, spec.redlineRpm, downThrottle, brake))
                 return gear - 1;
         }
         return gear;
