@@ -103,6 +103,7 @@ public sealed class GameHost : IDisposable
                 drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
             if (maxFrames > 0 && FramesRun >= maxFrames) break;
         }
+        if (signals.Received is { } signal) Log.Info("[Host] " + signal + " received: closing as if the window were closed.");
         if (times != null && times.Count > 0) Log.Info("[Host] " + times.Summary());
     }
 

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Quorvel.Engine.Diagnostics;
 
 namespace Quorvel.Engine.Hosting;
 
@@ -13,6 +12,10 @@ internal sealed class ShutdownSignals : IDisposable
 
     readonly List<PosixSignalRegistration> registrations = new();
     int received;
+    volatile string? first;
+
+    /// <summary>The signal that asked the game to close, or null.</summary>
+    public string? Received => first;
 
     ShutdownSignals() { }
 
@@ -38,7 +41,8 @@ internal sealed class ShutdownSignals : IDisposable
     {
         if (Interlocked.Increment(ref received) > 1) return; // the default action: end now
         context.Cancel = true;
-        Log.Info("[Host] " + context.Signal + " received: closing as if the window were closed.");
+        // Logged by the host on the main thread: a line posted from here would miss the log file's last flush.
+        first = context.Signal.ToString();
         Application.Quit();
     }
 
