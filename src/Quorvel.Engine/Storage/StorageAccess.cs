@@ -43,7 +43,7 @@ public static class StorageAccess
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            Refuse("the data folder " + folder + " cannot be used (" + e.Message + ")");
+            Refuse("the data folder " + folder + " cannot be used (" + e.Message.TrimEnd('.') + ")");
             return false;
         }
     }
@@ -60,7 +60,7 @@ public static class StorageAccess
         lock (Gate) inUse |= error == null;
         Refuse(error == null
             ? "the data folder " + folder + " is in use by another running copy"
-            : "the data folder " + folder + " cannot be locked (" + error + ")");
+            : "the data folder " + folder + " cannot be locked (" + error.TrimEnd('.') + ")");
         return false;
     }
 

@@ -11,7 +11,8 @@ namespace Quorvel.Core;
 
 /// <summary>
 /// The one short on-screen line that says progress is not saved this run, when the data folder could not be used at
-/// start. It stays over every scene for <see cref="ShowSeconds"/> of real time, then removes itself.
+/// start. It stays over every scene for <see cref="ShowSeconds"/> of frames shown (a long load does not use up its
+/// time), below the top row of the race HUD, then removes itself.
 /// </summary>
 public sealed class StorageNotice : Component
 {
@@ -20,7 +21,10 @@ public sealed class StorageNotice : Component
     public const string UnusableText = "Progress will not be saved: the data folder cannot be used.";
     public const string InUseText = "Progress will not be saved: another copy of the game is using the data folder.";
 
-    float hideAt;
+    // Longest frame counted: the first frames after a scene load can take seconds.
+    const float MaxCountedFrame = 0.1f;
+
+    float shownFor;
 
     /// <summary>The text shown, or none while it is not shown.</summary>
     public string? Shown { get; private set; }
@@ -47,15 +51,15 @@ public sealed class StorageNotice : Component
 
         Shown = StorageAccess.FolderInUse ? InUseText : UnusableText;
         var band = VaskUI.AddImage(Transform, "Band", VaskUI.Bar, VaskUI.Panel);
-        VaskUI.Place(band.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1240f, 64f));
+        VaskUI.Place(band.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(980f, 60f));
         var text = VaskUI.AddText(band.Transform, "Text", Shown, 28f, VaskUI.Weight.SemiBold, VaskUI.Hot, TextAnchor.MiddleCenter);
         VaskUI.Stretch(text.RectTransform);
-        hideAt = Time.RealtimeSinceStartup + ShowSeconds;
     }
 
     protected override void Update()
     {
-        if (Time.RealtimeSinceStartup < hideAt) return;
+        shownFor += MathF.Min(Time.UnscaledDeltaTime, MaxCountedFrame);
+        if (shownFor < ShowSeconds) return;
         Shown = null;
         Destroy(SceneObject);
     }
