@@ -46,6 +46,7 @@ public static class FileStore
         try
         {
             File.Move(tmp, path, overwrite: true);
+            SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         catch
         {

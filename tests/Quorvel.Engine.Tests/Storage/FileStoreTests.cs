@@ -87,6 +87,46 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_backup_that_may_not_be_changed_is_skipped_and_the_file_still_lands()
+    {
+        var path = Path.Combine(folder, "save.json");
+        FileStore.WriteAllTextAtomic(path, "one");
+        File.WriteAllText(path + ".bak", "old backup");
+        // An immutable file needs a file system and rights that allow it; where they do not, there is nothing to show.
+        if (!Chattr("+i", path + ".bak")) return;
+        try
+        {
+            FileStore.WriteAllTextAtomic(path, "two", path + ".bak");
+            Assert.Equal("two", File.ReadAllText(path));
+            Assert.Equal("old backup", File.ReadAllText(path + ".bak"));
+            Assert.Single(logged, m => m.Text.StartsWith("[Storage] Could not keep the backup ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Chattr("-i", path + ".bak");
+        }
+    }
+
+    static bool Chattr(string change, string path)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, path])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false; // no chattr here
+        }
+    }
+
+    [Fact]
     public void A_file_above_the_size_limit_is_not_read()
     {
         var path = Path.Combine(folder, "big.json");
