@@ -20,9 +20,16 @@ public static class Application
     public static bool HasFocus { get; internal set; } = true;
 
     /// <summary>Asks the host to stop after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    /// <remarks>Safe from any thread (a shutdown signal calls it).</remarks>
+    public static void Quit() => Volatile.Write(ref quitRequested, true);
 
-    internal static bool QuitRequested { get; set; }
+    static bool quitRequested;
+
+    internal static bool QuitRequested
+    {
+        get => Volatile.Read(ref quitRequested);
+        set => Volatile.Write(ref quitRequested, value);
+    }
 
     internal static void Reset()
     {

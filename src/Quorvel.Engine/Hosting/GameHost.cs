@@ -49,6 +49,7 @@ public sealed class GameHost : IDisposable
         DataFolders.Redirect(options.DataDirectory);
         // A new host is a fresh start: stored settings reload from disk, generated assets register again.
         StoredSettings.Reset();
+        StorageAccess.Reset();
         Resources.ResetGenerated();
         EngineModules.Install();
         SafeEvents.Invoke(Starting, "[Host] Starting");
@@ -84,9 +85,13 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Runs until the window closes or the game quits, or for <paramref name="maxFrames"/> frames when above 0.</summary>
-    /// <remarks>A bounded run logs its wall-clock frame times at the end (the smoke runs read them).</remarks>
+    /// <remarks>
+    /// A bounded run logs its wall-clock frame times at the end (the smoke runs read them). While it runs, SIGTERM,
+    /// SIGINT and SIGHUP close the game as the window's close button does.
+    /// </remarks>
     public void Run(int maxFrames = 0, string? screenshotPath = null)
     {
+        using var signals = ShutdownSignals.Listen();
         var times = maxFrames > 0 ? new FrameTimes() : null;
         while (!IsClosed)
         {
@@ -98,6 +103,7 @@ public sealed class GameHost : IDisposable
                 drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
             if (maxFrames > 0 && FramesRun >= maxFrames) break;
         }
+        if (signals.Received is { } signal) Log.Info("[Host] " + signal + " received: closing as if the window were closed.");
         if (times != null && times.Count > 0) Log.Info("[Host] " + times.Summary());
     }
 
@@ -221,6 +227,7 @@ public sealed class GameHost : IDisposable
         SafeEvents.Invoke(ShuttingDown, "[Host] ShuttingDown");
         try { StoredSettings.Save(); }
         catch (Exception e) { Log.Exception(e, "[Host] Saving stored settings"); }
+        StorageAccess.Reset();
         EngineState.Scenes.DestroyAll();
         EngineState.Routines.Clear();
         try { backend.Shutdown(); }

@@ -4,7 +4,8 @@ namespace Quorvel.Engine.Platform;
 /// Where the game reads and writes files. Every file the game writes goes under one of the three writable folders.
 /// If the environment variable <c>QUORVEL_DATA_DIR</c> is set, or <see cref="Redirect"/> was given a root, the three
 /// writable folders are "persistent", "documents" and "gamedata" under that root (tests and benchmarks).
-/// Writable folders are created when read.
+/// A writable folder is created the first time its path is asked for; a folder that cannot be created is not an
+/// error here (the storage check at start reports it), so reading a path never throws.
 /// </summary>
 public static class DataFolders
 {
@@ -12,6 +13,7 @@ public static class DataFolders
     public const string EnvironmentVariable = "QUORVEL_DATA_DIR";
 
     static volatile string? redirectRoot;
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> Created = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Per-user writable data (settings, saves): the application-data folder + "Brindlework/Quorvel"
@@ -53,7 +55,15 @@ public static class DataFolders
     {
         var root = RedirectRoot;
         var path = root != null ? Path.Combine(root, redirectedName) : real();
-        Directory.CreateDirectory(path);
+        if (!Created.TryAdd(path, true)) return path;
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // Once per path: a broken folder must not cost a failing system call on every access.
+        }
         return path;
     }
 

@@ -20,7 +20,7 @@ namespace Quorvel.Engine.Serialization;
 /// </summary>
 public static class JsonRecords
 {
-    static readonly JsonSerializerOptions Options = CreateOptions();
+    internal static readonly JsonSerializerOptions Options = CreateOptions();
 
     static readonly JsonWriterOptions Pretty = new()
     {

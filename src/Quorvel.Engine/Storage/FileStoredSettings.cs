@@ -8,12 +8,16 @@ namespace Quorvel.Engine.Storage;
 /// <summary>
 /// Stored settings kept in one JSON file, by default "prefs.json" in <see cref="DataFolders.PersistentDataPath"/>.
 /// The file is read on first use and written atomically by <see cref="Save"/> (the host calls it on quit too), only
-/// when something changed. A damaged file is logged, set aside as "prefs.json.bad", and the settings start empty.
+/// when something changed. A damaged or oversized file is logged, set aside as "prefs.json.bad", and the settings
+/// start empty. While <see cref="StorageAccess.CanWrite"/> is false the values live in memory only.
 /// </summary>
 public sealed class FileStoredSettings : IStoredSettings
 {
     /// <summary>The file name in the persistent data folder.</summary>
     public const string FileName = "prefs.json";
+
+    /// <summary>No honest file comes near this: a few dozen small keys.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     readonly string? explicitPath;
     readonly object gate = new();
@@ -53,7 +57,7 @@ public sealed class FileStoredSettings : IStoredSettings
     {
         lock (gate)
         {
-            if (values == null || !dirty) return;
+            if (values == null || !dirty || !StorageAccess.CanWrite) return;
             var file = new StoredSettingsFile();
             foreach (var (key, value) in values.Snapshot())
             {
@@ -69,7 +73,7 @@ public sealed class FileStoredSettings : IStoredSettings
                 FileStore.WriteAllTextAtomic(FilePath, JsonRecords.ToJson(file));
                 dirty = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (StorageAccess.IsFileSystemError(e))
             {
                 Log.Warning("[Storage] Could not save stored settings: " + e.Message);
             }
@@ -95,21 +99,26 @@ public sealed class FileStoredSettings : IStoredSettings
 
     InMemoryStoredSettings Load()
     {
-        loadedPath = FilePath;
         var loaded = new InMemoryStoredSettings();
         try
         {
-            if (!FileStore.TryReadAllText(loadedPath, out var text)) return loaded;
+            loadedPath = FilePath;
+            if (!FileStore.TryReadAllText(loadedPath, MaxFileBytes, out var text, out bool tooLarge))
+            {
+                if (!tooLarge) return loaded;
+                throw new InvalidDataException("The file is larger than " + MaxFileBytes + " bytes.");
+            }
             var file = JsonRecords.FromJson<StoredSettingsFile>(text) ?? throw new JsonException("The file holds no settings.");
             foreach (var e in file.ints ?? []) if (e?.key != null) loaded.SetInt(e.key, e.value);
             foreach (var e in file.floats ?? []) if (e?.key != null) loaded.SetFloat(e.key, e.value);
             foreach (var e in file.strings ?? []) if (e?.key != null) loaded.SetString(e.key, e.value);
             return loaded;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the empty settings are kept: one warning, never a failure on every access.
             Log.Warning("[Storage] Could not read stored settings: " + e.Message);
-            SetAside(loadedPath);
+            if (loadedPath != null && File.Exists(loadedPath)) SetAside(loadedPath);
             return new InMemoryStoredSettings();
         }
     }
@@ -117,11 +126,12 @@ public sealed class FileStoredSettings : IStoredSettings
     // Keep the damaged file so the next save does not destroy what might still be recovered by hand.
     static void SetAside(string path)
     {
+        if (!StorageAccess.CanWrite) return;
         try
         {
             File.Move(path, path + ".bad", overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (StorageAccess.IsFileSystemError(e))
         {
             Log.Warning("[Storage] Could not set the damaged settings file aside: " + e.Message);
         }

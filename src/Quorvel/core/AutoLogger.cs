@@ -38,7 +38,7 @@ public sealed class AutoLogger : Component
         DebugLogPath.KeepPreviousRun(logPath);
         try
         {
-            var stream = new FileStream(logPath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+            var stream = DebugLogPath.Open(logPath);
             writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = false };
             writer.Write("--- START LOG ---\n");
         }

@@ -28,6 +28,9 @@ public sealed class SaveSystem : Component
     /// <summary>The full path of "save.json", once computed.</summary>
     public static string? FilePath => filePath;
 
+    /// <summary>Why the last write failed, for the player-facing line; empty after a successful one.</summary>
+    public static string LastFailure { get; private set; } = string.Empty;
+
     /// <summary>The loaded record: read on first use from the file, else the backup, else a new record.</summary>
     public static GameData Data
     {
@@ -51,6 +54,7 @@ public sealed class SaveSystem : Component
         cachedData = null;
         directoryPath = null;
         filePath = null;
+        LastFailure = string.Empty;
         UnreadSaves.Clear();
     }
 
@@ -63,9 +67,10 @@ public sealed class SaveSystem : Component
         var stats = PlayerStats.Instance;
         if (stats != null)
         {
-            // A non-finite amount would make the file unreadable; the last good amount is kept instead.
-            if (float.IsFinite(stats.money)) data.money = stats.money;
-            else Log.Warning("Money is not a finite number (" + stats.money + "); the saved amount is kept.");
+            // An amount the game cannot earn would make the file read as damaged; the last good amount is kept instead.
+            if (SaveLimits.IsPlausibleMoney(stats.money)) data.money = stats.money;
+            else if (!float.IsFinite(stats.money)) Log.Warning("Money is not a finite number (" + stats.money + "); the saved amount is kept.");
+            else Log.Warning("Money is outside what the game can pay (" + stats.money + "); the saved amount is kept.");
         }
         data.savedAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         if (!WriteFile(data)) return false;
@@ -93,28 +98,37 @@ public sealed class SaveSystem : Component
         if (stats != null) stats.money = Data.money;
     }
 
-    /// <summary>The file write alone: temporary file, then an atomic replace that keeps the old file as the backup.</summary>
+    /// <summary>
+    /// The file write alone: temporary file, then an atomic replace that keeps the old file as the backup. A file
+    /// that could not be read is kept aside instead and never becomes the backup, so a good backup survives it.
+    /// While the data folder cannot be used this fails quietly (the start-up error said why).
+    /// </summary>
     public static bool WriteFile(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (!float.IsFinite(data.money))
-        {
-            Log.Error("Could not save the game: money is not a finite number");
-            return false;
-        }
+        if (!StorageAccess.CanWrite) return Failed(StorageAccess.Problem!, log: false);
+        if (!float.IsFinite(data.money)) return Failed("money is not a finite number");
+        if (!SaveLimits.IsPlausibleMoney(data.money)) return Failed("money is outside what the game can pay");
         try
         {
             EnsurePaths();
-            Directory.CreateDirectory(directoryPath!);
+            var backup = UnreadSaves.IsNoted(filePath!) ? null : BackupPath;
             UnreadSaves.KeepAside();
-            FileStore.WriteAllTextAtomic(filePath!, JsonRecords.ToJson(data, pretty: true), BackupPath);
+            FileStore.WriteAllTextAtomic(filePath!, JsonRecords.ToJson(data, pretty: true), backup);
+            LastFailure = string.Empty;
             return true;
         }
         catch (Exception e)
         {
-            Log.Error("Could not save the game: " + e.Message);
-            return false;
+            return Failed(e.Message);
         }
+    }
+
+    static bool Failed(string why, bool log = true)
+    {
+        LastFailure = why;
+        if (log) Log.Error("Could not save the game: " + why);
+        return false;
     }
 
     static void EnsurePaths()
@@ -126,6 +140,7 @@ public sealed class SaveSystem : Component
 
     static void NormalizeRecords(GameData data)
     {
+        SaveLimits.CapLists(data);
         data.career ??= new CareerData();
         data.career.Normalize();
         WrapCatalog.Normalize(data);

@@ -11,8 +11,8 @@ public static partial class SettingsConfig
         return KeyCodes.TryParse(keyStr.Trim(), out var key) ? key : fallback;
     }
 
-    /// <summary>Older files held key codes as numbers: rewrite them as names. Words are kept as written.</summary>
-    static void MigrateControls()
+    /// <summary>Older files held key codes as numbers: rewrite them as names. Words are kept as written. True when any changed.</summary>
+    static bool MigrateControls()
     {
         var c = Current.controls;
         bool changed = false;
@@ -22,7 +22,7 @@ public static partial class SettingsConfig
         c.right = Migrate(c.right, KeyCode.D, ref changed);
         c.handbrake = Migrate(c.handbrake, KeyCode.Space, ref changed);
         c.nitro = Migrate(c.nitro, KeyCode.LeftShift, ref changed);
-        if (changed) Save();
+        return changed;
     }
 
     static string Migrate(string? binding, KeyCode fallback, ref bool changed)

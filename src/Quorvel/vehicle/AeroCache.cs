@@ -8,7 +8,12 @@ namespace Quorvel.Vehicle;
 /// <summary>The three places a solved table may already be: memory, tables shipped as resources, and files in the data folder.</summary>
 internal static class AeroCache
 {
+    /// <summary>A stored table is about 46 KB; a file above this is not one of ours and is not read at all.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     static readonly Dictionary<string, AeroTable> cache = new(StringComparer.Ordinal);
+    // Keys whose disk file was found unusable: not read again until the key is solved and stored anew.
+    static readonly HashSet<string> refused = new(StringComparer.Ordinal);
     static volatile string? diskFolder;
 
     public static string DiskFolder => diskFolder ??= Path.Combine(DataFolders.PersistentDataPath, "AeroCache");
@@ -35,14 +40,25 @@ internal static class AeroCache
             string? text = null;
             // Resources belong to the main thread.
             if (mainThread) text = Resources.Load<TextAsset>("AeroCache/" + VehicleAero.FileName(key))?.text;
-            if (text == null)
+            bool fromDisk = text == null;
+            if (fromDisk)
             {
-                var path = FilePath(key);
-                if (!File.Exists(path)) return false;
-                text = File.ReadAllText(path);
+                lock (cache)
+                {
+                    if (refused.Contains(key)) return false;
+                }
+                if (!FileStore.TryReadAllText(FilePath(key), MaxFileBytes, out text, out bool tooLarge))
+                {
+                    if (tooLarge) Refuse(key);
+                    return false;
+                }
             }
-            var stored = JsonRecords.FromJson<VehicleAero.Stored>(text);
-            if (!AeroTableCheck.IsValid(stored, key)) return false;
+            var stored = JsonRecords.FromJson<VehicleAero.Stored>(text!);
+            if (!AeroTableCheck.IsValid(stored, key))
+            {
+                if (fromDisk) Refuse(key);
+                return false;
+            }
             table = stored!.table!;
             Remember(key, table);
             return true;
@@ -50,17 +66,25 @@ internal static class AeroCache
         catch (Exception)
         {
             // A damaged or unreadable file counts as missing: the shape is solved again and the file rewritten.
+            Refuse(key);
             table = null!;
             return false;
         }
     }
 
+    static void Refuse(string key)
+    {
+        lock (cache) refused.Add(key);
+    }
+
+    /// <summary>Writes the table through a temporary file and a rename, like every stored file; nothing while the data folder cannot be used.</summary>
     public static void Save(string key, AeroTable table)
     {
+        if (!StorageAccess.CanWrite) return;
         try
         {
-            Directory.CreateDirectory(DiskFolder);
-            File.WriteAllText(FilePath(key), JsonRecords.ToJson(new VehicleAero.Stored { key = key, table = table }));
+            FileStore.WriteAllTextAtomic(FilePath(key), JsonRecords.ToJson(new VehicleAero.Stored { key = key, table = table }));
+            lock (cache) refused.Remove(key);
         }
         catch (Exception e)
         {
@@ -71,7 +95,11 @@ internal static class AeroCache
     /// <summary>Forgets every table and the data folder (a new game start, as in tests).</summary>
     public static void Reset()
     {
-        lock (cache) cache.Clear();
+        lock (cache)
+        {
+            cache.Clear();
+            refused.Clear();
+        }
         diskFolder = null;
     }
 }

@@ -1,14 +1,145 @@
+using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Storage;
 
 namespace Quorvel.Engine.Tests.Storage;
 
+[Collection("EngineStatics")]
 public sealed class FileStoreTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "quorvel-filestore-" + Guid.NewGuid().ToString("N"));
+    readonly List<LogMessage> logged = new();
+
+    public FileStoreTests()
+    {
+        Log.ConsoleOutput = false;
+        StorageAccess.Reset();
+        Log.MessageLogged += logged.Add;
+    }
 
     public void Dispose()
     {
+        Log.MessageLogged -= logged.Add;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    string Target(string text)
+    {
+        var outside = Path.Combine(folder, "outside", "precious.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
+        File.WriteAllText(outside, text);
+        return outside;
+    }
+
+    [Theory]
+    [InlineData("save.json")]
+    [InlineData("save.json.tmp")]
+    [InlineData("save.json.bak")]
+    public void A_link_at_the_file_its_temporary_file_or_its_backup_is_replaced_and_its_target_left_alone(string linkName)
+    {
+        var path = Path.Combine(folder, "save.json");
+        var target = Target("precious");
+        Directory.CreateDirectory(folder);
+        if (linkName != "save.json") File.WriteAllText(path, "old");
+        File.CreateSymbolicLink(Path.Combine(folder, linkName), target);
+
+        FileStore.WriteAllTextAtomic(path, "new", path + ".bak");
+        FileStore.WriteAllTextAtomic(path, "newer", path + ".bak");
+
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.Equal("newer", File.ReadAllText(path));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("new", File.ReadAllText(path + ".bak"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void A_file_made_to_grow_replaces_a_link_at_its_name()
+    {
+        var path = Path.Combine(folder, "debug_log.txt");
+        var target = Target("precious");
+        File.CreateSymbolicLink(path, target);
+
+        using (var stream = FileStore.CreateReplacing(path)) stream.Write("line\n"u8);
+
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.Equal("line\n", File.ReadAllText(path));
+        Assert.Null(new FileInfo(path).LinkTarget);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_backup_that_is_a_folder_is_reported_once_and_skipped_and_the_file_still_lands(bool folderHoldsFiles)
+    {
+        var path = Path.Combine(folder, "save.json");
+        FileStore.WriteAllTextAtomic(path, "one");
+        Directory.CreateDirectory(path + ".bak");
+        if (folderHoldsFiles) File.WriteAllText(Path.Combine(path + ".bak", "x"), "x");
+
+        FileStore.WriteAllTextAtomic(path, "two", path + ".bak");
+        FileStore.WriteAllTextAtomic(path, "three", path + ".bak");
+
+        Assert.Equal("three", File.ReadAllText(path));
+        Assert.True(Directory.Exists(path + ".bak"));
+        var warning = Assert.Single(logged);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith("[Storage] Could not keep the backup " + path + ".bak (", warning.Text);
+    }
+
+    [Fact]
+    public void A_backup_that_may_not_be_changed_is_skipped_and_the_file_still_lands()
+    {
+        var path = Path.Combine(folder, "save.json");
+        FileStore.WriteAllTextAtomic(path, "one");
+        File.WriteAllText(path + ".bak", "old backup");
+        // An immutable file needs a file system and rights that allow it; where they do not, there is nothing to show.
+        if (!Chattr("+i", path + ".bak")) return;
+        try
+        {
+            FileStore.WriteAllTextAtomic(path, "two", path + ".bak");
+            Assert.Equal("two", File.ReadAllText(path));
+            Assert.Equal("old backup", File.ReadAllText(path + ".bak"));
+            Assert.Single(logged, m => m.Text.StartsWith("[Storage] Could not keep the backup ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Chattr("-i", path + ".bak");
+        }
+    }
+
+    static bool Chattr(string change, string path)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, path])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false; // no chattr here
+        }
+    }
+
+    [Fact]
+    public void A_file_above_the_size_limit_is_not_read()
+    {
+        var path = Path.Combine(folder, "big.json");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, new string(' ', 2000));
+
+        Assert.False(FileStore.TryReadAllText(path, 1999, out var text, out bool tooLarge));
+        Assert.True(tooLarge);
+        Assert.Empty(text);
+        Assert.True(FileStore.TryReadAllText(path, 2000, out text, out tooLarge));
+        Assert.False(tooLarge);
+        Assert.False(FileStore.TryReadAllText(Path.Combine(folder, "none.json"), 10, out _, out tooLarge));
+        Assert.False(tooLarge);
     }
 
     [Fact]

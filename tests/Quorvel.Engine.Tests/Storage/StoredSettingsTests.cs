@@ -70,6 +70,43 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_file_is_set_aside_unread()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\": [" + string.Join(",", Enumerable.Repeat("{\"key\": \"a\", \"value\": 1}", 60_000)) + "]}");
+        Assert.True(new FileInfo(PrefsPath).Length > FileStoredSettings.MaxFileBytes);
+
+        Assert.False(StoredSettings.HasKey("a"));
+        Assert.True(File.Exists(PrefsPath + ".bad"));
+    }
+
+    [Fact]
+    public void With_its_folder_a_file_the_values_live_in_memory_and_nothing_throws()
+    {
+        var persistent = Path.Combine(DataFolders.RedirectRoot!, "broken");
+        File.WriteAllText(persistent, "");
+        var settings = new FileStoredSettings(Path.Combine(persistent, "prefs.json"));
+        using var log = new LogCapture("[Storage]");
+
+        settings.SetInt("a", 4);
+        Assert.Equal(4, settings.GetInt("a"));
+        settings.Save();
+        Assert.Equal(4, settings.GetInt("a"));
+        Assert.Single(log.Lines); // the one failed write; reads never fail
+
+        StorageAccess.Refuse("test");
+        try
+        {
+            settings.SetInt("a", 5);
+            settings.Save();
+            Assert.Equal(2, log.Lines.Count); // the refusal itself, then nothing per save
+        }
+        finally
+        {
+            StorageAccess.Reset();
+        }
+    }
+
+    [Fact]
     public void Explicit_nulls_in_the_file_are_tolerated()
     {
         File.WriteAllText(PrefsPath, "{\"ints\": null, \"floats\": [null, {\"key\": null, \"value\": 1}], \"strings\": [{\"key\": \"s\", \"value\": null}]}");

@@ -184,6 +184,34 @@ public sealed class AutoLoggerTests : IDisposable
     }
 
     [Fact]
+    public void On_desktop_the_second_launch_keeps_the_first_launchs_log_too()
+    {
+        Start();
+        Log.Info("first launch");
+        host!.Dispose();
+
+        Start();
+        Assert.Equal("--- START LOG ---\n[Log] first launch\n", File.ReadAllText(Path.Combine(DataFolders.GameDataPath, "debug_log_prev.txt")));
+    }
+
+    [Fact]
+    public void A_log_that_is_a_link_is_replaced_and_its_target_left_alone()
+    {
+        var target = Path.Combine(dataDir, "precious.txt");
+        Directory.CreateDirectory(Path.Combine(dataDir, "gamedata"));
+        File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(Path.Combine(dataDir, "gamedata", "debug_log.txt"), target);
+
+        Start();
+        Log.Info("this run");
+        host!.Dispose();
+
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.EndsWith("[Log] this run\n", File.ReadAllText(GameDataLog));
+        Assert.Null(new FileInfo(GameDataLog).LinkTarget);
+    }
+
+    [Fact]
     public void On_phones_the_second_launch_keeps_the_first_launchs_log()
     {
         PlatformFlags.Override(isMobile: true);

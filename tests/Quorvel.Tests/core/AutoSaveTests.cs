@@ -63,6 +63,26 @@ public sealed class AutoSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_save_says_so_and_why_and_the_next_interval_tries_again()
+    {
+        new SceneObject("Saver").AddComponent<AutoSave>();
+        host.Step(1);
+        _ = SaveSystem.Data;
+        var inTheWay = SaveSystem.FilePath + ".tmp";
+        Directory.CreateDirectory(inTheWay); // the temporary file cannot be made
+        host.Step(60 * 10 + 5);
+        Assert.Empty(savedAt);
+        var failed = Assert.Single(logged, m => m.Text.StartsWith("[AutoSave]", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, failed.Level);
+        Assert.Matches(new Regex(@"^\[AutoSave\] Save failed: .+\. Trying again in ([5-9]\.\d|10\.0)s\.$"), failed.Text);
+
+        Directory.Delete(inTheWay);
+        host.Step(60 * 10 + 5);
+        Assert.Single(savedAt);
+        Assert.Contains(logged, m => m.Text.StartsWith("[AutoSave] Game saved! Next save in ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Nothing_is_saved_while_time_stands_still()
     {
         new SceneObject("Saver").AddComponent<AutoSave>();

@@ -145,7 +145,7 @@ public sealed class SaveSystemTests : IDisposable
     public void The_old_single_wrap_fields_migrate_to_the_selected_body_on_load()
     {
         CarBody.Selected = 1;
-        WriteRaw(SavePath, """{ "testWrapEquipped": true, "equippedWrapIndex": 1, "secondTestWrapOwned": true }""");
+        WriteRaw(SavePath, """{ "money": 0, "testWrapEquipped": true, "equippedWrapIndex": 1, "secondTestWrapOwned": true }""");
         Assert.Equal([-1, 1, -1], SaveSystem.Data.equippedWrapByModel!);
     }
 
@@ -240,7 +240,7 @@ public sealed class SaveSystemTests : IDisposable
         now = now.AddSeconds(1);
         Assert.True(SaveSystem.TrySaveData());
         Assert.Equal("{ broken", File.ReadAllText(SavePath + ".corrupt-20261231053001"));
-        Assert.Equal("{ broken", File.ReadAllText(BackupPath));
+        Assert.False(File.Exists(BackupPath)); // kept aside, so it never becomes the backup
     }
 
     [Fact]

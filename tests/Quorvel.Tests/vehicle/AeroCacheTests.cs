@@ -136,6 +136,46 @@ public class AeroCacheTests
     }
 
     [Fact]
+    public void An_oversized_or_damaged_file_is_read_once_and_not_again_until_solved_anew()
+    {
+        using var game = TestGame.Start();
+        var car = BoxCar();
+        var key = KeyOf(car);
+        var path = Path.Combine(Folder, VehicleAero.FileName(key) + ".json");
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(path, "{ \"key\": \"" + new string('k', (int)AeroCache.MaxFileBytes) + "\" }");
+
+        Assert.False(Quick(car, out _).fromMesh);
+        // A good table put there now is not looked at: the name was refused once, so the main thread never reads it twice.
+        WriteFile(key, key, Marked("good after all"));
+        Assert.False(VehicleAero.TryLoad(key, out _, mainThread: true));
+
+        var solved = Build(car);
+        AeroCache.Reset();
+        Assert.Equal(solved.source, Quick(car, out bool cached).source);
+        Assert.True(cached);
+    }
+
+    [Fact]
+    public void A_cache_file_that_is_a_link_is_replaced_by_the_new_table_and_its_target_left_alone()
+    {
+        using var game = TestGame.Start();
+        var car = BoxCar();
+        var path = Path.Combine(Folder, VehicleAero.FileName(KeyOf(car)) + ".json");
+        var target = Path.Combine(game.DataDirectory, "precious.txt");
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(path, target);
+
+        Build(car);
+
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(KeyOf(car), JsonRecords.FromJson<VehicleAero.Stored>(File.ReadAllText(path))!.key);
+        Assert.Single(Directory.GetFiles(Folder)); // no temporary file left
+    }
+
+    [Fact]
     public async Task A_variant_reads_and_writes_no_file()
     {
         using var game = TestGame.Start();

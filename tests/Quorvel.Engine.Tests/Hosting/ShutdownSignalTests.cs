@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Storage;
+
+namespace Quorvel.Engine.Tests.Hosting;
+
+[Collection("EngineStatics")]
+public sealed class ShutdownSignalTests
+{
+    const int SIGINT = 2, SIGHUP = 1;
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+
+    [Theory]
+    [InlineData(SIGHUP)]
+    [InlineData(SIGINT)]
+    public void A_termination_signal_while_running_closes_the_game_as_its_window_does(int signal)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Log.ConsoleOutput = false;
+        var dir = Path.Combine(Path.GetTempPath(), "quorvel-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var host = GameHost.Create(new HeadlessBackend(), new GameHostOptions { DataDirectory = dir });
+            int frames = 0;
+            FrameHooks.Current.BeforeUpdate.Add(() =>
+            {
+                if (++frames == 3)
+                {
+                    StoredSettings.SetInt("Quorvel.Difficulty", 2); // not flushed: only quitting writes it
+                    kill(Environment.ProcessId, signal);
+                }
+            });
+            using (host)
+            {
+                var until = DateTime.UtcNow.AddSeconds(20);
+                while (!host.IsClosed && DateTime.UtcNow < until) host.Run(maxFrames: 50);
+                Assert.True(host.IsClosed);
+            }
+
+            StoredSettings.Reset();
+            DataFolders.Redirect(dir);
+            Assert.Equal(2, StoredSettings.GetInt("Quorvel.Difficulty"));
+        }
+        finally
+        {
+            StoredSettings.Reset();
+            DataFolders.Redirect(null);
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
