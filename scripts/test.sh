@@ -117,26 +117,41 @@ for i in "${!parts[@]}"; do
         echo "test: $name exited with $rc without a failed test"
     fi
     if [ "$rc" -ne 0 ]; then cat "$results/$name.log"; else grep -E "^(Passed|Failed)!" "$results/$name.log" || true; fi
-    echo "$project $t" >>"$results/ran"
 done
 
+# Every listed test method must have run, and no test may have run in two processes. Methods are compared, not
+# rows: a theory whose rows cannot be listed one by one is listed once and runs once per row.
 for i in "${!projects[@]}"; do
     read -r name _ <<<"${projects[$i]}"
     rc=0
     wait "${list_pids[$i]}" || rc=$?
-    listed="$(sed -n '/^The following Tests are available:/,$p' "$results/$name.list" | grep -c '^    ')"
-    ran=0
-    while read -r project t; do
-        [ "$project" = "$name" ] && ran=$((ran + t))
-    done <"$results/ran"
     if [ "$rc" -ne 0 ]; then
         echo "test: listing the tests of $name failed"
         failed=$((failed + 1))
-    elif [ "$ran" -lt "$listed" ]; then
-        echo "test: $name lists $listed tests but $ran ran; the $((listed - ran)) others count as failed"
-        failed=$((failed + listed - ran))
-    elif [ "$ran" -gt "$listed" ]; then
-        echo "test: $name lists $listed tests but $ran ran: a test ran twice"
+        continue
+    fi
+    sed -n '/^The following Tests are available:/,$p' "$results/$name.list" | grep '^    ' | sed 's/^ *//; s/(.*//' \
+        | sort -u >"$results/$name.listed"
+    ran_rows="$results/$name.ran"
+    : >"$ran_rows"
+    for part in "${parts[@]}"; do
+        read -r part_name project _ <<<"$part"
+        [ "$project" = "$name" ] || continue
+        for trx in "$results/$part_name"/*.trx; do
+            grep -o '<UnitTestResult [^>]*' "$trx" | sed -n 's/.* testName="\([^"]*\)".*/\1/p' >>"$ran_rows"
+        done
+    done
+    sed 's/(.*//' "$ran_rows" | sort -u >"$results/$name.ran-methods"
+    lost="$(comm -23 "$results/$name.listed" "$results/$name.ran-methods" | wc -l)"
+    twice="$(sort "$ran_rows" | uniq -d | wc -l)"
+    if [ "$lost" -gt 0 ]; then
+        echo "test: $lost listed tests of $name did not run; they count as failed:"
+        comm -23 "$results/$name.listed" "$results/$name.ran-methods" | head -n 20 | sed 's/^/    /'
+        failed=$((failed + lost))
+    fi
+    if [ "$twice" -gt 0 ]; then
+        echo "test: $twice tests of $name ran in two processes:"
+        sort "$ran_rows" | uniq -d | head -n 20 | sed 's/^/    /'
         failed=$((failed + 1))
     fi
 done

@@ -27,7 +27,7 @@ sed -i "s|ldconfig_paths=(/sbin/ldconfig /usr/sbin/ldconfig)|ldconfig_paths=($tm
 # The fake PATH: the few real tools the script uses, and stubs.
 bin="$tmp/bin"
 mkdir -p "$bin"
-for tool in bash dirname basename grep sed rm mkdir head tail cat mktemp uname env; do
+for tool in bash dirname basename grep sed rm mkdir head tail cat mktemp uname env sort uniq comm wc; do
     ln -s "$(command -v "$tool")" "$bin/$tool"
 done
 stub() { printf '#!%s\n%s\n' "$(command -v bash)" "$2" >"$bin/$1"; chmod +x "$bin/$1"; }
@@ -57,9 +57,11 @@ while [ $# -gt 0 ]; do
     shift
 done
 [ "${file%.trx}" = "${STUB_CRASH:-}" ] && { echo "The active test run was aborted."; exit 1; }
-if [ -n "$filter" ]; then n=1; else n=3; fi
+# A filtered part K runs test K of the listing; an unfiltered run runs all three.
+if [ -n "$filter" ]; then n=1; tests="${file%.trx}"; tests="${tests##*.}"; else n=3; tests="1 2 3"; fi
 mkdir -p "$dir"
-echo "<ResultSummary><Counters total=\"$n\" executed=\"$n\" passed=\"$n\" failed=\"0\" error=\"0\" timeout=\"0\" aborted=\"0\" /></ResultSummary>" >"$dir/$file"
+{ for i in $tests; do echo "<UnitTestResult testName=\"$name.Test$i\" outcome=\"Passed\" />"; done
+  echo "<ResultSummary><Counters total=\"$n\" executed=\"$n\" passed=\"$n\" failed=\"0\" error=\"0\" timeout=\"0\" aborted=\"0\" /></ResultSummary>"; } >"$dir/$file"
 echo "Passed!  - Failed:     0, Passed:     $n - $name.dll"'
 ln -s "$(command -v seq)" "$bin/seq"
 
@@ -96,6 +98,6 @@ without_libs
 STUB_UID=0 check "root with no network" "$units passed, 2 failed" "apt-get update failed (no network?)" "missing libGL.so.1" "smoke/b.sh not run"
 check "a user without the libraries" "$units passed, 2 failed" "missing libGL.so.1" "install them as root with: apt-get update && apt-get install"
 with_libs
-STUB_CRASH=Quorvel.Tests.3 check "a crashed test process" "$((units + 1)) passed, 2 failed" "Quorvel.Tests.3 exited with 1" "lists $game tests but $((game - 1)) ran"
+STUB_CRASH=Quorvel.Tests.3 check "a crashed test process" "$((units + 1)) passed, 2 failed" "Quorvel.Tests.3 exited with 1" "1 listed tests of Quorvel.Tests did not run"
 STUB_BUILD_RC=1 check "a failed build" "0 passed, 1 failed" "build failed"
 echo "test command: passed"
