@@ -8,10 +8,12 @@ using Color = Quorvel.Engine.Maths.Color;
 namespace Quorvel.Tests.Ui;
 
 /// <summary>What a graphic looks like, to compare before and after a theme pass.</summary>
-public readonly record struct Look(string Name, Color Color, Sprite? Sprite, FontAsset? Font, float Size, Vector2 Rect)
+public readonly record struct Look(string Name, Color Color, Sprite? Sprite, FontAsset? Font, float Size, string Style, Vector2 Rect, bool Enabled)
 {
     public static Look Of(Graphic g) => new(g.Name, g.Color, (g as Image)?.Sprite, (g as TextGraphic)?.Font,
-        g switch { SdfText t => t.FontSize, LegacyText t => t.FontSize, _ => 0f }, g.RectTransform.Rect.Size);
+        g switch { SdfText t => t.FontSize, LegacyText t => t.FontSize, _ => 0f },
+        g switch { SdfText t => t.FontStyle + " " + t.CharacterSpacing, LegacyText t => t.FontStyle.ToString(), _ => "" },
+        g.RectTransform.Rect.Size, g.Enabled);
 
     public static Look[] All(Engine.Scenes.Component root) => root.GetComponentsInChildren<Graphic>(true).Select(Of).ToArray();
 }
