@@ -101,14 +101,18 @@ public sealed class VaskUIApplierTests : IDisposable
         skipped.SceneObject.AddComponent<VaskUISkip>();
         ThemeScreen.Text(screen, "Inner", 30, StockUi.Orange).Transform.SetParent(skipped.Transform, false);
         var overlay = VaskLoadingScreen.Instance!;
-        var before = (Look.All(world), Look.All(skipped), Look.All(overlay));
+        var speedometer = new SceneObject(SpeedometerHUD.ObjectName).AddComponent<SpeedometerHUD>();
+        game.Step();
+        var before = (Look.All(world), Look.All(skipped), Look.All(overlay), Look.All(speedometer));
 
         VaskUIApplier.ApplyAll();
 
         Assert.Equal(before.Item1, Look.All(world));
         Assert.Equal(before.Item2, Look.All(skipped));
         Assert.Equal(before.Item3, Look.All(overlay));
+        Assert.Equal(before.Item4, Look.All(speedometer));
         Assert.NotEmpty(before.Item3);
+        Assert.NotEmpty(before.Item4);
     }
 
     public record ImageRow(string Case, string Name, string? Sprite, float W, float H, Color Colour, string? WantSprite, Color Want);

@@ -64,6 +64,20 @@ public class VaskUITests
     }
 
     [Fact]
+    public void Theme_sprites_survive_scene_loads_and_unused_asset_clean_ups()
+    {
+        using var game = TestGame.Start();
+        var fill = VaskUI.RoundFill;
+        SceneManager.LoadScene(TestGame.SceneName);
+        game.Step(2);
+        Resources.UnloadUnusedAssets();
+        game.Step();
+        Assert.Same(fill, VaskUI.RoundFill);
+        Assert.True(fill);
+        Assert.True(fill.Texture);
+    }
+
+    [Fact]
     public void Set_selected_adds_the_effect_once_then_reuses_it_and_ignores_a_missing_control()
     {
         using var game = TestGame.Start();
