@@ -30,6 +30,7 @@ public sealed class CodeBuiltCanvasThemeTests : IDisposable
         new("LeaderboardCanvas", () => new SceneObject("Board").AddComponent<RaceLeaderboard>()),
         new(ChaseMode.HudName, () => new SceneObject("Chase").AddComponent<ChaseMode>()),
         new(MobileTouchControls.ObjectName, MobileTouchControls.Ensure),
+        new("DemoCanvas", () => UiDemoScene.Build(SceneManager.GetActiveScene())),
     };
 
     [Theory, MemberData(nameof(Canvases))]
