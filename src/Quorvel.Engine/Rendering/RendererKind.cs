@@ -8,4 +8,5 @@ public enum RendererKind
     Particles,
     Trail,
     Line,
+    Sprite,
 }

@@ -12,6 +12,7 @@ namespace Quorvel.Engine.Scenes;
 /// <item><see cref="OnEnable"/> each time it becomes enabled and active;</item>
 /// <item><see cref="Start"/> once, before its first per-frame or physics-step call, in class order;</item>
 /// <item><see cref="FixedUpdate"/> per physics step, <see cref="Update"/> per frame, <see cref="LateUpdate"/> after every update, each in class order;</item>
+/// <item>while <see cref="Idle"/>, the three stepped calls above are skipped; the component stays enabled and gets events;</item>
 /// <item><see cref="OnDisable"/> when disabled, deactivated or destroyed, then <see cref="OnDestroy"/> once when destroyed (only if awake ran).</item>
 /// </list>
 /// Application pause, focus and quit reach every live component. A call that throws is logged and the frame goes on.
@@ -58,6 +59,12 @@ public abstract partial class Component : EngineObject
             EngineState.Scenes.Lifecycle.RefreshEnabled(this);
         }
     }
+
+    /// <summary>
+    /// While true the component stays enabled (it keeps receiving events and calls) but its physics-step, per-frame
+    /// and late calls are skipped: a component at rest sets it and clears it when something wakes it.
+    /// </summary>
+    public bool Idle { get; set; }
 
     /// <summary>Enabled and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => owner != null && enabled && owner.ActiveInHierarchy && !IsDestroyed;

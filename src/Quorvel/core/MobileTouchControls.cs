@@ -66,6 +66,7 @@ public sealed partial class MobileTouchControls : Component
 
     void Build()
     {
+        AddComponent<VaskUISkip>();
         canvas = AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = 900;

@@ -26,12 +26,13 @@ public sealed partial class ChaseMode
     public SdfText? PinText => pinText;
     public RectTransform? PinPanel => pinPanel;
 
-    /// <summary>The theme's rounded panel fill; the theme has none yet, so panels stay plain.</summary>
-    static Sprite? RoundFill => null;
+    /// <summary>The theme's rounded panel fill; the panels cope with its absence.</summary>
+    static Sprite? RoundFill => VaskUI.RoundFill;
 
     public void BuildHud()
     {
         var root = new SceneObject(HudName, SceneObject.Scene);
+        root.AddComponent<VaskUISkip>();
         root.AddComponent<RectTransform>();
         root.Transform.SetParent(Transform, false);
         hud = root.AddComponent<Canvas>();

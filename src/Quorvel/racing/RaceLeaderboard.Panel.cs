@@ -18,6 +18,7 @@ public sealed partial class RaceLeaderboard
     void BuildPanel()
     {
         var canvasObject = new SceneObject("LeaderboardCanvas");
+        canvasObject.AddComponent<VaskUISkip>();
         canvasObject.AddComponent<RectTransform>();
         canvasObject.Transform.SetParent(Transform, false);
         var canvas = canvasObject.AddComponent<Canvas>();

@@ -39,6 +39,7 @@ public sealed partial class RaceManager
     Canvas OverlayCanvas(string name, int order)
     {
         var obj = new SceneObject(name, SceneObject.Scene);
+        obj.AddComponent<VaskUISkip>();
         obj.AddComponent<RectTransform>();
         var canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;

@@ -4,6 +4,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
+using Quorvel.Engine.UI.Widgets;
 
 namespace Quorvel.UI;
 
@@ -49,6 +50,32 @@ public static partial class VaskUI
         label.EnableWordWrapping = false;
         label.OverflowMode = TextOverflowMode.Overflow;
         return label;
+    }
+
+    /// <summary>
+    /// Marks a control as the chosen entry of its row (or clears the mark), tinted <paramref name="tint"/> or
+    /// <see cref="Accent"/>; adds the button effect once. A missing selectable is ignored.
+    /// </summary>
+    public static void SetSelected(Selectable? selectable, bool selected, Color? tint = null)
+    {
+        if (selectable == null) return;
+        var fx = selectable.SceneObject.EnsureComponent<VaskButtonFX>();
+        fx.SetSelected(selected, tint ?? Accent);
+    }
+
+    /// <summary>Every channel of <paramref name="a"/> moved towards <paramref name="b"/> by <paramref name="t"/> (not clamped).</summary>
+    internal static Color Mix(Color a, Color b, float t) =>
+        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+
+    /// <summary>The first direct child of <paramref name="parent"/> called <paramref name="name"/>, or none.</summary>
+    internal static Transform? DirectChild(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+        }
+        return null;
     }
 
     /// <summary>Anchored and pivoted at <paramref name="anchor"/>, at a position and size in canvas units.</summary>

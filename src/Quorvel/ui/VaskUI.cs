@@ -1,3 +1,4 @@
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.UI.Text;
@@ -30,12 +31,40 @@ public static partial class VaskUI
     static readonly Dictionary<Weight, FontAsset> tmpFonts = new();
     static readonly Dictionary<Weight, FontAsset> legacyFonts = new();
 
+    // Fonts are resources of one run (a new host brings new ones); the generated sprites are shared for good.
+    [StartupRoutine(StartupWave.SubsystemRegistration)]
+    internal static void ResetFonts()
+    {
+        tmpFonts.Clear();
+        legacyFonts.Clear();
+    }
+
     /// <summary>"#RRGGBB" as a colour with the given alpha.</summary>
     public static Color Hex(string hex, float alpha = 1f)
     {
         HtmlColor.TryParse(hex, out var c);
         return new Color(c.r, c.g, c.b, alpha);
     }
+
+    /// <summary>Perceived brightness: 0.299·r + 0.587·g + 0.114·b.</summary>
+    public static float Luma(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
+
+    /// <summary>A grey or near-grey: saturation below 0.18.</summary>
+    public static bool IsNeutral(Color c) => IsNeutralSaturation(ColorHsv.RgbToHsv(c).S);
+
+    internal static bool IsNeutralSaturation(float s) => s < 0.18f;
+
+    /// <summary>
+    /// The orange and amber accents of the hand-laid screens: saturation above 0.35, value above 0.45 and hue
+    /// strictly between 18° and 66°.
+    /// </summary>
+    public static bool IsOldWarmAccent(Color c)
+    {
+        var (h, s, v) = ColorHsv.RgbToHsv(c);
+        return IsOldWarmAccent(h, s, v);
+    }
+
+    internal static bool IsOldWarmAccent(float h, float s, float v) => s > 0.35f && v > 0.45f && h > 0.05f && h < 0.18333334f;
 
     /// <summary>The distance-field font of a weight; the default UI font when the resource is missing.</summary>
     public static FontAsset TmpFont(Weight weight)

@@ -204,7 +204,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (!c.Live) continue;
+            if (!c.Live || c.Idle) continue;
             try
             {
                 call(c);

@@ -12,6 +12,7 @@ public static class PlayerCarHud
     public static (SdfText Speed, SdfText Nitro) Build(Scene? scene = null)
     {
         var root = new SceneObject("Car HUD", scene);
+        root.AddComponent<Quorvel.UI.VaskUISkip>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 100;
         var scaler = root.AddComponent<CanvasScaler>();

@@ -24,6 +24,7 @@ public static class UiDemoScene
         var circle = CircleSprite();
 
         var canvasObj = new SceneObject("DemoCanvas");
+        canvasObj.AddComponent<Quorvel.UI.VaskUISkip>();
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.SortingOrder = 600;
         var scaler = canvasObj.AddComponent<CanvasScaler>();

@@ -14,6 +14,7 @@ public static class WrongWayOverlay
     public static SceneObject Build(Scene scene)
     {
         var root = new SceneObject("Wrong Way Canvas", scene);
+        root.AddComponent<VaskUISkip>();
         root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
