@@ -32,6 +32,10 @@ public sealed class ShutdownSignalTests
                 {
                     StoredSettings.SetInt("Quorvel.Difficulty", 2); // not flushed: only quitting writes it
                     kill(Environment.ProcessId, signal);
+                    // The signal is handled on another thread; stay inside this run until it has been, so a run
+                    // that ends first cannot drop the handler before it is called.
+                    var handled = DateTime.UtcNow.AddSeconds(10);
+                    while (!Application.QuitRequested && DateTime.UtcNow < handled) Thread.Sleep(1);
                 }
             });
             using (host)
