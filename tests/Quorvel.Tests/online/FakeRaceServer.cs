@@ -12,7 +12,7 @@ namespace Quorvel.Tests.Online;
 /// A race server on 127.0.0.1 for one test: reads the upgrade request, answers as scripted, then runs the server side
 /// of a WebSocket, recording every message it receives. Optionally behind TLS with a given certificate.
 /// </summary>
-internal sealed class FakeRaceServer : IDisposable
+public sealed class FakeRaceServer : IDisposable
 {
     public enum Accept { Right, Wrong, Missing }
 
