@@ -30,6 +30,9 @@ public sealed partial class VaskEngineCore
     /// <summary>The link is open.</summary>
     internal bool IsLinkOpen => _webSocket is { State: WebSocketState.Open } && _cts is { IsCancellationRequested: false };
 
+    /// <summary>Actions waiting for the next drain.</summary>
+    internal int PendingActionCount => _mainThreadActions.Count;
+
     /// <summary>Takes an open WebSocket as the connection and starts receiving on it.</summary>
     internal void BeginLink(WebSocket socket)
     {
