@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using Quorvel.Engine.Net;
+using Quorvel.Engine.Tests.TestSupport;
 
 namespace Quorvel.Engine.Tests.Net;
 
@@ -104,5 +105,36 @@ public class ConnectionSeamTests
             Assert.Null(socket.SubProtocol);
         }
         finally { listener.Stop(); }
+    }
+
+    [Fact]
+    public void A_new_host_restores_the_system_seams_and_production_timings()
+    {
+        using (TestHost.Start())
+        {
+            NetSeams.Resolver = new StubResolver();
+            NetSeams.Timings = ConnectTimings.Default with { AttemptTimeoutMs = 5 };
+            NetSeams.ExtraTrustedRoots = new(System.Security.Cryptography.X509Certificates.X509CertificateLoader.LoadCertificate(SelfSigned()));
+        }
+        using var next = TestHost.Start();
+
+        Assert.IsType<SystemDnsResolver>(NetSeams.Resolver);
+        Assert.IsType<SystemTcpConnector>(NetSeams.Connector);
+        Assert.Empty(NetSeams.ExtraTrustedRoots);
+        Assert.Equal((3, 9000, 30000, 1000, 200, 30000), (NetSeams.Timings.AttemptLimit, NetSeams.Timings.AttemptTimeoutMs,
+            NetSeams.Timings.TotalTimeoutMs, NetSeams.Timings.AttemptPauseMs, NetSeams.Timings.CandidateStaggerMs, NetSeams.Timings.KeepAliveMs));
+    }
+
+    sealed class StubResolver : IDnsResolver
+    {
+        public Task<IPAddress[]> ResolveAsync(string host, CancellationToken cancellation) => Task.FromResult(Array.Empty<IPAddress>());
+    }
+
+    static byte[] SelfSigned()
+    {
+        using var key = System.Security.Cryptography.ECDsa.Create();
+        var request = new System.Security.Cryptography.X509Certificates.CertificateRequest("CN=t", key, System.Security.Cryptography.HashAlgorithmName.SHA256);
+        using var certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow, DateTimeOffset.UtcNow.AddDays(1));
+        return certificate.RawData;
     }
 }
