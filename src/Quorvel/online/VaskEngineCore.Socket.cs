@@ -52,7 +52,7 @@ public sealed partial class VaskEngineCore
             return;
         }
         _outgoing.Enqueue((socket, Encoding.UTF8.GetBytes(jsonPayload ?? "")));
-        if (Interlocked.CompareExchange(ref _pumping, 1, 0) == 0) _ = PumpSends(cts);
+        if (Interlocked.CompareExchange(ref _pumping, 1, 0) == 0) _ = PumpSends();
     }
 
     /// <summary>Writes <paramref name="packet"/> and sends it, unless it holds a number JSON cannot carry.</summary>
@@ -62,35 +62,43 @@ public sealed partial class VaskEngineCore
         if (json != null) SendNetworkMessage(json);
     }
 
-    async Task PumpSends(CancellationTokenSource cts)
+    async Task PumpSends()
     {
         while (true)
         {
-            try
-            {
-                await _sendLock.WaitAsync(cts.Token).ConfigureAwait(false);
-                try
-                {
-                    while (_outgoing.TryDequeue(out var message))
-                    {
-                        // Messages queued for a link since closed are dropped without a word.
-                        if (!ReferenceEquals(message.Socket, _webSocket) || message.Socket.State != WebSocketState.Open || cts.IsCancellationRequested) continue;
-                        await message.Socket.SendAsync(message.Bytes, WebSocketMessageType.Text, endOfMessage: true, cts.Token).ConfigureAwait(false);
-                    }
-                }
-                finally
-                {
-                    _sendLock.Release();
-                }
-            }
-            catch (Exception e) when (e is OperationCanceledException || cts.IsCancellationRequested) { }
-            catch (Exception e)
-            {
-                Log.Error("[Varnel] Send failed: " + e.Message);
-            }
+            var cts = _cts;
+            // Without a link everything still queued belonged to one that is gone.
+            if (cts == null || cts.IsCancellationRequested) _outgoing.Clear();
+            else await SendQueued(cts).ConfigureAwait(false);
             Volatile.Write(ref _pumping, 0);
             // A message queued after the last look, with no pump left to take it.
             if (_outgoing.IsEmpty || Interlocked.CompareExchange(ref _pumping, 1, 0) != 0) return;
+        }
+    }
+
+    async Task SendQueued(CancellationTokenSource cts)
+    {
+        try
+        {
+            await _sendLock.WaitAsync(cts.Token).ConfigureAwait(false);
+            try
+            {
+                while (_outgoing.TryDequeue(out var message))
+                {
+                    // Messages queued for a link since closed are dropped without a word.
+                    if (!ReferenceEquals(message.Socket, _webSocket) || message.Socket.State != WebSocketState.Open || cts.IsCancellationRequested) continue;
+                    await message.Socket.SendAsync(message.Bytes, WebSocketMessageType.Text, endOfMessage: true, cts.Token).ConfigureAwait(false);
+                }
+            }
+            finally
+            {
+                _sendLock.Release();
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException || cts.IsCancellationRequested) { }
+        catch (Exception e)
+        {
+            Log.Error("[Varnel] Send failed: " + e.Message);
         }
     }
 
