@@ -133,7 +133,7 @@ public sealed partial class VaskEngineCore
                     }
                     message.Write(buffer, 0, result.Count);
                 } while (!result.EndOfMessage && !cts.IsCancellationRequested);
-                if (result.MessageType == WebSocketMessageType.Text)
+                if (result.EndOfMessage && result.MessageType == WebSocketMessageType.Text)
                     _incomingMessages.Enqueue(Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length));
             }
         }
