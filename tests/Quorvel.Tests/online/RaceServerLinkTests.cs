@@ -95,6 +95,22 @@ public class RaceServerLinkTests
     }
 
     [Fact]
+    public void A_connection_dropped_without_a_close_is_logged_and_reported_once()
+    {
+        using var game = TestGame.Start();
+        using var server = new FakeRaceServer(new FakeRaceServer.Script { Session = socket => { socket.Abort(); return Task.CompletedTask; } });
+        using var events = new LinkEvents();
+        var core = Link(server, events);
+
+        game.StepUntil(() => events.Any(e => e.StartsWith(UnexpectedDisconnect)), 10);
+        game.Step(5);
+
+        Assert.Single(events, e => e.StartsWith("[Varnel] Receive error: "));
+        Assert.Single(events, e => e.StartsWith(UnexpectedDisconnect));
+        Assert.False(core.IsLinkOpen);
+    }
+
+    [Fact]
     public void Our_own_disconnect_closes_normally_and_reports_nothing()
     {
         using var game = TestGame.Start();
