@@ -2,7 +2,10 @@ using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Online;
 
-/// <summary>The race-server client. Only the session id exists so far.</summary>
+/// <summary>
+/// The race-server client. Split by what the parts hold: addresses, the connect, the upgrade, the open link. The
+/// session around them (sign-in, status, heartbeat, retries) is not built yet.
+/// </summary>
 public sealed partial class VaskEngineCore : Component
 {
     static VaskEngineCore? instance;
@@ -15,8 +18,13 @@ public sealed partial class VaskEngineCore : Component
 
     protected override void Awake() => instance = this;
 
+    protected override void Update() => DrainMainThreadQueues();
+
+    protected override void OnApplicationQuit() => DisconnectFromUniverse();
+
     protected override void OnDestroy()
     {
+        DisconnectFromUniverse();
         if (ReferenceEquals(instance, this)) instance = null;
     }
 }

@@ -10,4 +10,7 @@ public static class VaskMultiplayer
 
     /// <summary>The remote car components of the session; empty without one.</summary>
     public static IReadOnlyList<VaskNetworkObject> GetRemotePlayers() => none;
+
+    /// <summary>Takes one text received from the race server (main thread). Nothing acts on messages yet.</summary>
+    public static void HandleIncomingMessage(string json) { }
 }
