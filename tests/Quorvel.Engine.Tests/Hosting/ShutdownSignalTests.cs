@@ -14,12 +14,19 @@ public sealed class ShutdownSignalTests
     [DllImport("libc", SetLastError = true)]
     static extern int kill(int pid, int signal);
 
+    // A shell starts background jobs with SIGINT ignored, and the runtime leaves an ignored signal ignored.
+    static bool IgnoredAtStart(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
+        return line != null && ((Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) >> (signal - 1)) & 1) == 1;
+    }
+
     [Theory]
     [InlineData(SIGHUP)]
     [InlineData(SIGINT)]
     public void A_termination_signal_while_running_closes_the_game_as_its_window_does(int signal)
     {
-        if (OperatingSystem.IsWindows()) return;
+        if (OperatingSystem.IsWindows() || IgnoredAtStart(signal)) return;
         Log.ConsoleOutput = false;
         var dir = Path.Combine(Path.GetTempPath(), "quorvel-tests", Guid.NewGuid().ToString("N"));
         try
