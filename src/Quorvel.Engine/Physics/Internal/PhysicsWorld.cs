@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Quorvel.Engine.Diagnostics;
@@ -58,12 +59,25 @@ internal sealed class PhysicsWorld
         Jitter.SolveMode = SolveMode.Deterministic;
         Jitter.Gravity = gravity.ToJ();
         Filter = new PairFilter(this);
+        Jitter.DynamicTree.Filter = TreePairs;
         Jitter.BroadPhaseFilter = Filter;
         Jitter.NarrowPhaseFilter = new MaterialFilter(this, Jitter.NarrowPhaseFilter);
         Contacts = new ContactReporter(this);
         Queries = new Queries(this);
         Jitter.PreSubStep += ApplyMaterials;
         Jitter.PostSubStep += _ => Contacts.GatherSubStep();
+    }
+
+    /// <summary>
+    /// Which shape pairs the broad phase keeps at all. Two static shapes never meet: a track's own pieces overlap by the
+    /// thousand, and kept as pairs the tree walked them every step until it slowly pruned them.
+    /// </summary>
+    static bool TreePairs(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
     }
 
     /// <summary>Per-contact friction and bounce from the two colliders' materials (the solver itself only knows bodies).</summary>
