@@ -16,6 +16,8 @@ public static class Program
         "  --data-dir DIR     keep every file the game writes under DIR\n" +
         "  --pass-times       time each drawing pass and log the split at exit (waits on the driver, so a bit slower)";
 
+    const int HeadlessSeed = 1;
+
     sealed class Options
     {
         public string? Scene;
@@ -78,6 +80,8 @@ public static class Program
             Log.Warning("[Desktop] --screenshot needs --frames N; no screenshot will be written.");
         }
 
+        // A headless run is the same race every time: the random draws (AI bodies, liveries) start from one seed.
+        if (options.Headless) Quorvel.Engine.Maths.GameRandom.Seed(HeadlessSeed);
         IBackend backend = options.Headless ? new HeadlessBackend { FrameDelta = 1.0 / 60.0 } : new RaylibBackend { TimePasses = options.PassTimes };
         using var host = GameHost.Create(backend, hostOptions);
         host.Run(options.Frames, screenshot);

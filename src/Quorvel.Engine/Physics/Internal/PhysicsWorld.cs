@@ -449,10 +449,19 @@ internal sealed class PhysicsWorld
 
     // ---- stepping ----
 
+    /// <summary>Wall ticks of the step's stages (sync, wheels, forces in, solver, poses and reports out), summed for the benchmarks.</summary>
+    public readonly long[] StageTicks = new long[5];
+
+    /// <summary>Steps solved since the world was made.</summary>
+    public long StepsRun;
+
     public void Step(float dt)
     {
         if (disposed) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepsRun++;
         SyncTransforms();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < Bodies.Count; i++) Bodies[i].State!.WheelCount = 0;
         for (int i = 0; i < Wheels.Count; i++)
         {
@@ -465,15 +474,24 @@ internal sealed class PhysicsWorld
             try { Wheels[i].Simulate(this, dt); }
             catch (Exception e) { Log.Exception(e, "[Physics] Wheel"); }
         }
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < Bodies.Count; i++) BeforeStep(Bodies[i], dt);
         GateSweeps(dt);
         Triggers.BeginStep();
         Contacts.BeginStep();
         StepSeconds = dt;
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         Jitter.Step(dt, false);
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < Bodies.Count; i++) AfterStep(Bodies[i], dt);
         Contacts.Report();
         Triggers.Report();
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+        StageTicks[0] += t1 - t0;
+        StageTicks[1] += t2 - t1;
+        StageTicks[2] += t3 - t2;
+        StageTicks[3] += t4 - t3;
+        StageTicks[4] += t5 - t4;
     }
 
     void BeforeStep(Rigidbody rb, float dt)
