@@ -96,6 +96,10 @@ public static class RaceBench
         var stepMs = new List<double>(25000);
         // RACE_POSES=FILE writes every body's place after each step, to find the first step where two runs part.
         using var poses = Environment.GetEnvironmentVariable("RACE_POSES") is { } posesPath ? new StreamWriter(posesPath) : null;
+        // RACE_EARLY=1 prints the split of the first 50 steps after load, with the solver's own stages.
+        bool early = Environment.GetEnvironmentVariable("RACE_EARLY") != null;
+        if (early) sections.Start();
+        var solver = new SolverSections();
         long loopStart = Stopwatch.GetTimestamp();
         int raceStep = -1;
         long raceStart = 0;
@@ -111,7 +115,14 @@ public static class RaceBench
             host.Step();
             long ticks = Stopwatch.GetTimestamp() - s;
             stepMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
-            if (raceStep >= 0) sections.AddFrame(ticks);
+            if (raceStep >= 0 || early) sections.AddFrame(ticks);
+            if (early) solver.Add();
+            if (early && stepMs.Count == 50)
+            {
+                sections.Print(50);
+                solver.Print(50);
+                early = false;
+            }
             if (poses != null)
             {
                 var h = new System.Text.StringBuilder();

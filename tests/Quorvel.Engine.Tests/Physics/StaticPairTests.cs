@@ -7,10 +7,13 @@ using static Quorvel.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Quorvel.Engine.Tests.Physics;
 
-/// <summary>Static shapes never pair with each other in the broad phase, from the first step on.</summary>
+/// <summary>Static shapes never pair with each other in the broad phase, and rest there from the first step on.</summary>
 public class StaticPairTests
 {
     static int TreePairs() => PhysicsWorld.Current!.Jitter.DynamicTree.HashSetInfo.Count;
+
+    // Active shapes have their bounds refreshed every step.
+    static int ActiveShapes() => PhysicsWorld.Current!.Jitter.DynamicTree.Proxies.ActiveCount;
 
     [Fact]
     public void Overlapping_static_pieces_form_no_pairs_and_a_static_trigger_over_them_stays_silent()
@@ -34,8 +37,9 @@ public class StaticPairTests
             zone.IsTrigger = true;
             trigger = gate.AddComponent<ContactRecorder>();
         }));
-        host.Step();
+        while (PhysicsWorld.Current!.StepsRun < 1) host.Step();
         Assert.Equal(0, TreePairs());
+        Assert.Equal(0, ActiveShapes());
 
         box = Box("Box", new Vector3(-8f, 3f, -8f), Vector3.One);
         host.Step(60);

@@ -197,6 +197,10 @@ internal sealed class PhysicsWorld
         c.BuildShapes(s.Shapes, s.Scale, Vector3.Zero, Quaternion.Identity);
         c.State = s;
         Register(c, s);
+        // A new body starts awake and would take a second to fall asleep; till then the broad phase refreshed the bounds
+        // of every triangle of a track each step. Its shapes rest from the first step, the body from the next.
+        host.SetActivationState(false);
+        foreach (var shape in s.Shapes) Jitter.DynamicTree.DeactivateProxy(shape);
         StaticColliders.Add(c);
     }
 
