@@ -166,9 +166,11 @@ public static class RaceBench
         Console.WriteLine($"race --cars: Map3, {FieldSteps * StepSeconds:F0} s of racing per field (player on the test autopilot)");
         double oneCar = double.NaN;
         int status = 0;
+        // One short field first, unreported, so no field pays for compiling the code.
+        InDataDirField(sizes.Max(), 500);
         foreach (int size in sizes)
         {
-            var (stepMs, factor) = InDataDirField(size);
+            var (stepMs, factor) = InDataDirField(size, FieldSteps);
             if (double.IsNaN(stepMs)) { status = 1; continue; }
             if (size == 1) oneCar = stepMs;
             string perCar = size > 1 && !double.IsNaN(oneCar) ? $", {(stepMs - oneCar) * 1000.0 / (size - 1),6:F1} µs a step per added car" : "";
@@ -178,7 +180,7 @@ public static class RaceBench
         return status;
     }
 
-    static (double StepMs, double Factor) InDataDirField(int size)
+    static (double StepMs, double Factor) InDataDirField(int size, int steps)
     {
         double stepMs = double.NaN, factor = 0;
         InDataDir(dataDir =>
@@ -192,10 +194,10 @@ public static class RaceBench
             for (int i = 0; i < 2000 && !RaceManager.isRaceStarted; i++) host.Step();
             host.Step(100);
             long t = Stopwatch.GetTimestamp();
-            host.Step(FieldSteps);
+            host.Step(steps);
             double wall = Since(t);
-            stepMs = wall * 1000.0 / FieldSteps;
-            factor = FieldSteps * StepSeconds / wall;
+            stepMs = wall * 1000.0 / steps;
+            factor = steps * StepSeconds / wall;
             return 0;
         });
         return (stepMs, factor);

@@ -9,6 +9,7 @@ public static class FixedStepWork
 {
     static long step;
     static long order;
+    static int pendingCount;
     static readonly List<(long Due, long Order, Task Work, Action Land)> pending = new();
     static readonly List<(long Due, long Order, Task Work, Action Land)> due = new();
 
@@ -29,13 +30,18 @@ public static class FixedStepWork
     /// <summary>Runs <paramref name="land"/> on the main thread at the start of the step <paramref name="lead"/> steps from now, after <paramref name="work"/> ended (however it ended).</summary>
     public static void Schedule(Task work, int lead, Action land)
     {
-        lock (pending) pending.Add((DueIn(lead), order++, work, land));
+        lock (pending)
+        {
+            pending.Add((DueIn(lead), order++, work, land));
+            pendingCount = pending.Count;
+        }
     }
 
     /// <summary>Begins a physics step: counts it and lands what is due on it, in the order the work was started.</summary>
     internal static void BeginStep()
     {
         step++;
+        if (Volatile.Read(ref pendingCount) == 0) return;
         due.Clear();
         lock (pending)
         {
@@ -45,6 +51,7 @@ public static class FixedStepWork
                 due.Add(pending[i]);
                 pending.RemoveAt(i);
             }
+            pendingCount = pending.Count;
         }
         if (due.Count == 0) return;
         due.Sort((a, b) => a.Order.CompareTo(b.Order));
@@ -58,7 +65,11 @@ public static class FixedStepWork
 
     internal static void Install()
     {
-        lock (pending) pending.Clear();
+        lock (pending)
+        {
+            pending.Clear();
+            pendingCount = 0;
+        }
         step = 0;
         order = 0;
         FrameHooks.Current.BeforeFixedUpdate.Add(_ => BeginStep());

@@ -101,6 +101,18 @@ public static class Physics
         return World.Queries.SphereAll(origin, radius, dir, Finite(maxDistance), layerMask, triggers, results);
     }
 
+    /// <summary>
+    /// Whether a sphere swept along <paramref name="direction"/> for <paramref name="maxDistance"/> m meets any collider
+    /// that <paramref name="accept"/> takes, one touched at the start included. Cheaper than reading all hits: refused
+    /// colliders cost no contact test and the sweep stops at the first hit.
+    /// </summary>
+    public static bool SphereCastAny(Vector3 origin, float radius, Vector3 direction, float maxDistance, Predicate<Collider> accept,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (!Normalize(direction, out var dir)) return false;
+        return World.Queries.SphereAny(origin, radius, dir, Finite(maxDistance), layerMask, triggers, accept);
+    }
+
     /// <summary>Colliders touching a sphere (centre and radius in m), each once, into a caller's buffer; returns the number written.</summary>
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
