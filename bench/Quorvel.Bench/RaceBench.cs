@@ -16,8 +16,8 @@ namespace Quorvel.Bench;
 /// autopilot and the AI cars on their own drivers. Prints the set-up time (process start to the first step), the cost
 /// of the first steps after load against later ones, the race loop's and the whole process's real-time factor, the
 /// split of a step, and the placings with their finishing steps (two runs must print the same).
-/// "race --cars [N]": 60 s of racing with N cars (1, 6, 12 and 24 when no N), each field in a fresh host, and the cost
-/// of each car past the first.
+/// "race --cars [N]": 60 s of racing with N cars (1, 6, 12 and 24 when no N), each field in a fresh host, the better
+/// of two runs, and the cost of each car past the first, in all and per part of the step.
 /// </summary>
 public static class RaceBench
 {
@@ -163,26 +163,34 @@ public static class RaceBench
 
     static int Fields(int[] sizes)
     {
-        Console.WriteLine($"race --cars: Map3, {FieldSteps * StepSeconds:F0} s of racing per field (player on the test autopilot)");
-        double oneCar = double.NaN;
+        Console.WriteLine($"race --cars: Map3, {FieldSteps * StepSeconds:F0} s of racing per field, best of two runs (player on the test autopilot)");
+        double[]? oneCar = null;
+        double oneCarMs = double.NaN;
         int status = 0;
         // One short field first, unreported, so no field pays for compiling the code.
         InDataDirField(sizes.Max(), 500);
         foreach (int size in sizes)
         {
-            var (stepMs, factor) = InDataDirField(size, FieldSteps);
-            if (double.IsNaN(stepMs)) { status = 1; continue; }
-            if (size == 1) oneCar = stepMs;
-            string perCar = size > 1 && !double.IsNaN(oneCar) ? $", {(stepMs - oneCar) * 1000.0 / (size - 1),6:F1} µs a step per added car" : "";
+            // The faster of two runs: other work on the machine only ever slows one down.
+            var (stepMs, factor, split) = InDataDirField(size, FieldSteps);
+            var again = InDataDirField(size, FieldSteps);
+            if (again.Split != null && (split == null || again.StepMs < stepMs)) (stepMs, factor, split) = again;
+            if (split == null) { status = 1; continue; }
+            if (size == 1) { oneCar = split; oneCarMs = stepMs; }
+            string perCar = size > 1 && oneCar != null ? $", {(stepMs - oneCarMs) * 1000.0 / (size - 1),6:F1} µs a step per added car" : "";
             Console.WriteLine($"  {size,2} cars: real-time factor {factor,6:F1} ({(factor >= FieldTarget ? "meets" : "BELOW")} the {FieldTarget} target), " +
                               $"{stepMs:F3} ms a step{perCar}");
+            if (size == 1 || oneCar == null) continue;
+            for (int i = 0; i < split.Length; i++)
+                Console.WriteLine($"      {StepSections.Parts[i],-34}{split[i],8:F4} ms, {(split[i] - oneCar[i]) * 1000.0 / (size - 1),6:F1} µs per added car");
         }
         return status;
     }
 
-    static (double StepMs, double Factor) InDataDirField(int size, int steps)
+    static (double StepMs, double Factor, double[]? Split) InDataDirField(int size, int steps)
     {
         double stepMs = double.NaN, factor = 0;
+        double[]? split = null;
         InDataDir(dataDir =>
         {
             using var host = Start(dataDir);
@@ -191,16 +199,24 @@ public static class RaceBench
             if (car == null) return 1;
             car.AddComponent<PathAutopilot>();
             SizeField(size - 1);
+            var sections = new StepSections();
             for (int i = 0; i < 2000 && !RaceManager.isRaceStarted; i++) host.Step();
             host.Step(100);
+            sections.Start();
             long t = Stopwatch.GetTimestamp();
-            host.Step(steps);
+            for (int i = 0; i < steps; i++)
+            {
+                long s = Stopwatch.GetTimestamp();
+                host.Step();
+                sections.AddFrame(Stopwatch.GetTimestamp() - s);
+            }
             double wall = Since(t);
             stepMs = wall * 1000.0 / steps;
             factor = steps * StepSeconds / wall;
+            split = sections.Split(steps);
             return 0;
         });
-        return (stepMs, factor);
+        return (stepMs, factor, split);
     }
 
     /// <summary>Leaves <paramref name="rivals"/> AI cars: the last on the grid go, or more join behind the field.</summary>

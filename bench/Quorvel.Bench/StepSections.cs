@@ -32,16 +32,33 @@ sealed class StepSections
 
     public void AddFrame(long ticks) => frameTicks += ticks;
 
+    /// <summary>Names of the parts <see cref="Split"/> returns, in order.</summary>
+    public static IReadOnlyList<string> Parts { get; } = ["car, AI, race logic (fixed calls)", .. StageNames, "rest of the frame"];
+
+    /// <summary>Milliseconds per step of each part (see <see cref="Parts"/>) since <see cref="Start"/>.</summary>
+    public double[] Split(int steps)
+    {
+        double Ms(long ticks) => steps == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / steps;
+        var stages = PhysicsWorld.Current!.StageTicks;
+        var split = new double[Parts.Count];
+        split[0] = Ms(logicTicks);
+        long physics = 0;
+        for (int i = 0; i < stages.Length; i++)
+        {
+            physics += stages[i] - stagesAtStart[i];
+            split[i + 1] = Ms(stages[i] - stagesAtStart[i]);
+        }
+        split[^1] = Ms(frameTicks - logicTicks - physics);
+        return split;
+    }
+
+    public double FrameMs(int steps) => steps == 0 ? 0 : frameTicks * 1000.0 / Stopwatch.Frequency / steps;
+
     public void Print(int steps)
     {
         if (steps == 0) return;
-        double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / steps;
-        var stages = PhysicsWorld.Current!.StageTicks;
-        long physics = 0;
-        for (int i = 0; i < stages.Length; i++) physics += stages[i] - stagesAtStart[i];
-        Console.WriteLine($"  step split (ms per step of {Ms(frameTicks):F3}):");
-        Console.WriteLine($"    {"car, AI, race logic (fixed calls)",-34}{Ms(logicTicks),8:F4}");
-        for (int i = 0; i < stages.Length; i++) Console.WriteLine($"    {StageNames[i],-34}{Ms(stages[i] - stagesAtStart[i]),8:F4}");
-        Console.WriteLine($"    {"rest of the frame",-34}{Ms(frameTicks - logicTicks - physics),8:F4}");
+        var split = Split(steps);
+        Console.WriteLine($"  step split (ms per step of {FrameMs(steps):F3}):");
+        for (int i = 0; i < split.Length; i++) Console.WriteLine($"    {Parts[i],-34}{split[i],8:F4}");
     }
 }
