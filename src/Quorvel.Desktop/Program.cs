@@ -80,8 +80,13 @@ public static class Program
             Log.Warning("[Desktop] --screenshot needs --frames N; no screenshot will be written.");
         }
 
-        // A headless run is the same race every time: the random draws (AI bodies, liveries) start from one seed.
-        if (options.Headless) Quorvel.Engine.Maths.GameRandom.Seed(HeadlessSeed);
+        // A headless run is the same race every time: the random draws (AI bodies, liveries) start from one seed, and
+        // the end state is logged for comparing runs.
+        if (options.Headless)
+        {
+            Quorvel.Engine.Maths.GameRandom.Seed(HeadlessSeed);
+            Quorvel.Engine.Physics.Physics.LogStateAtShutdown = true;
+        }
         IBackend backend = options.Headless ? new HeadlessBackend { FrameDelta = 1.0 / 60.0 } : new RaylibBackend { TimePasses = options.PassTimes };
         using var host = GameHost.Create(backend, hostOptions);
         host.Run(options.Frames, screenshot);

@@ -26,6 +26,12 @@ public static class Physics
     /// </summary>
     public static bool BakeHullsInBackground { get; set; } = true;
 
+    /// <summary>
+    /// Log one line with a hash of every body's exact pose and speed when the host shuts down ("[Physics] State after
+    /// N steps: ..."), so two runs of the same race can be compared. Off by default.
+    /// </summary>
+    public static bool LogStateAtShutdown { get; set; }
+
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
 
     /// <summary>Whether ray casts hit the back faces of mesh triangles (default false).</summary>

@@ -22,7 +22,7 @@ internal static class PhysicsModule
         if (!hashHooked)
         {
             hashHooked = true;
-            GameHost.ShuttingDown += () => { if (Application.IsHeadless && PhysicsWorld.Current != null) LogStateHash(PhysicsWorld.Current); };
+            GameHost.ShuttingDown += () => { if (Physics.LogStateAtShutdown && PhysicsWorld.Current != null) LogStateHash(PhysicsWorld.Current); };
         }
         Effects.ParticleCollision.WorldRaycast = ParticleRaycast;
         Effects.ParticleCollision.StaticWorldRaycast = StaticParticleRaycast;
