@@ -17,7 +17,7 @@ namespace Quorvel.Bench;
 /// </summary>
 public static class ChaseBench
 {
-    const double GridTargetMs = 100, RouteTargetMs = 1, RealTimeTarget = 5;
+    const double GridTargetMs = 100, RouteTargetMs = 1, RealTimeTarget = 60;
     const int Routes = 400;
 
     public static int Run()
@@ -26,6 +26,8 @@ public static class ChaseBench
         try
         {
             Quorvel.Engine.Diagnostics.Log.ConsoleOutput = false;
+            // Random draws from one seed: the same chase every run.
+            Quorvel.Engine.Maths.GameRandom.Seed(1);
             var backend = new HeadlessBackend { FrameDelta = 0.02 };
             var options = new GameHostOptions { RegisterBuildList = BuildList.Register, DataDirectory = dataDir };
             options.StartupAssemblies.Add(typeof(VaskVehicle).Assembly);
@@ -95,13 +97,27 @@ public static class ChaseBench
 
     static void Pursuit(GameHost host, ChaseMode mode)
     {
+        var sections = new StepSections();
         while (Time.FixedTime < mode.PursuitStarts) host.Step();
         float start = Time.FixedTime;
+        sections.Start();
+        int steps = 0;
         long t0 = Stopwatch.GetTimestamp();
-        while (Time.FixedTime - start < 60f && !mode.Caught) host.Step();
+        while (Time.FixedTime - start < 60f && !mode.Caught)
+        {
+            long s = Stopwatch.GetTimestamp();
+            host.Step();
+            sections.AddFrame(Stopwatch.GetTimestamp() - s);
+            steps++;
+        }
         double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         double factor = (Time.FixedTime - start) / seconds;
         Console.WriteLine($"{"60 s chase, 6 pursuers:",-34}{factor,8:F1}× real time ({seconds:F2} s), " +
                           $"{(factor >= RealTimeTarget ? "within" : "UNDER")} the {RealTimeTarget}× target");
+        sections.Print(steps);
+        // Two runs of the same binary print the same line; so does a change meant to keep the chase as it was.
+        var poses = string.Join(" ", EngineObject.FindObjectsByType<ChasePursuer>().OrderBy(p => p.SceneObject.Name, StringComparer.Ordinal)
+            .Select(p => p.Transform.Position.ToString("R", null)));
+        Console.WriteLine($"  end: {(mode.Caught ? "caught" : "free")} after {steps} steps; pursuers at {poses}");
     }
 }

@@ -11,6 +11,8 @@ public static class Program
     /// <summary>Exit codes: 0 done, 1 the run failed (no window, a crash, the screenshot not written), 2 bad command line.</summary>
     const int Failed = 1, BadCommandLine = 2;
 
+    const int HeadlessSeed = 1;
+
     public static int Main(string[] args)
     {
         var scenes = BuildList.Names.Concat(BuildList.DevelopmentNames).ToArray();
@@ -83,6 +85,13 @@ public static class Program
         var screenshot = WantsScreenshot(options) ? Path.GetFullPath(options.Screenshot!) : null;
         var before = screenshot == null ? null : LaunchChecks.LastWrite(screenshot);
 
+        // A headless run is the same race every time: the random draws (AI bodies, liveries) start from one seed, and
+        // the end state is logged for comparing runs.
+        if (options.Headless)
+        {
+            Quorvel.Engine.Maths.GameRandom.Seed(HeadlessSeed);
+            Quorvel.Engine.Physics.Physics.LogStateAtShutdown = true;
+        }
         IBackend backend = options.Headless ? new HeadlessBackend { FrameDelta = 1.0 / 60.0 } : new RaylibBackend { TimePasses = options.PassTimes };
         using (var host = GameHost.Create(backend, hostOptions))
         {

@@ -6,6 +6,7 @@ internal static class EngineModules
     public static void Install()
     {
         Platform.PlatformModule.Install();
+        FixedStepWork.Install();
         Physics.PhysicsModule.Install();
         Rendering.RenderingModule.Install();
         UI.UiModule.Install();

@@ -9,7 +9,7 @@ namespace Quorvel.Engine.Physics;
 
 /// <summary>
 /// A collider from a mesh. Non-convex: a static, double-sided triangle mesh (it never moves with a rigid body).
-/// Convex: the hull of the vertices, baked on a background task; until the bake lands, and when it fails,
+/// Convex: the hull of the vertices, baked on a background task and landing a fixed number of steps later; until then, and when it fails,
 /// the mesh's bounding box stands in.
 /// </summary>
 public sealed class MeshCollider : Collider
@@ -19,6 +19,9 @@ public sealed class MeshCollider : Collider
     Vector3[]? hull;
     Vector3 hullScale;
     int bakeVersion;
+
+    /// <summary>Physics steps from a bake's start to its hull landing: short, so a torn-off part has it before it lands.</summary>
+    internal const int HullLead = 5;
 
     /// <summary>The mesh read at the time the collider enters the world (or when this is set).</summary>
     public Mesh? SharedMesh
@@ -96,24 +99,14 @@ public sealed class MeshCollider : Collider
     {
         int version = ++bakeVersion;
         var points = mesh.VerticesView.ToArray();
-        Task.Run(() =>
+        // The hull lands on a step fixed now, not when the bake happens to finish, so a race goes the same on any machine.
+        var bake = Task.Run(() => BakeHull(points, scale));
+        FixedStepWork.Schedule(bake, HullLead, () =>
         {
-            try
-            {
-                var baked = BakeHull(points, scale);
-                if (baked == null) return;
-                MainThread.Post(() =>
-                {
-                    if (version != bakeVersion || IsDestroyed) return;
-                    hull = baked;
-                    hullScale = scale;
-                    ShapeChanged();
-                });
-            }
-            catch (Exception)
-            {
-                // A failed bake keeps the box.
-            }
+            if (version != bakeVersion || IsDestroyed || bake.Result == null) return;
+            hull = bake.Result;
+            hullScale = scale;
+            ShapeChanged();
         });
     }
 

@@ -26,6 +26,12 @@ public static class Physics
     /// </summary>
     public static bool BakeHullsInBackground { get; set; } = true;
 
+    /// <summary>
+    /// Log one line with a hash of every body's exact pose and speed when the host shuts down ("[Physics] State after
+    /// N steps: ..."), so two runs of the same race can be compared. Off by default.
+    /// </summary>
+    public static bool LogStateAtShutdown { get; set; }
+
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
 
     /// <summary>Whether ray casts hit the back faces of mesh triangles (default false).</summary>
@@ -99,6 +105,18 @@ public static class Physics
     {
         if (!Normalize(direction, out var dir)) return 0;
         return World.Queries.SphereAll(origin, radius, dir, Finite(maxDistance), layerMask, triggers, results);
+    }
+
+    /// <summary>
+    /// Whether a sphere swept along <paramref name="direction"/> for <paramref name="maxDistance"/> m meets any collider
+    /// that <paramref name="accept"/> takes, one touched at the start included. Cheaper than reading all hits: refused
+    /// colliders cost no contact test and the sweep stops at the first hit.
+    /// </summary>
+    public static bool SphereCastAny(Vector3 origin, float radius, Vector3 direction, float maxDistance, Predicate<Collider> accept,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (!Normalize(direction, out var dir)) return false;
+        return World.Queries.SphereAny(origin, radius, dir, Finite(maxDistance), layerMask, triggers, accept);
     }
 
     /// <summary>Colliders touching a sphere (centre and radius in m), each once, into a caller's buffer; returns the number written.</summary>

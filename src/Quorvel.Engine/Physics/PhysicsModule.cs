@@ -6,6 +6,8 @@ namespace Quorvel.Engine.Physics;
 /// <summary>Joins the physics world and wheel simulation to a new host: resets module state and registers frame hooks.</summary>
 internal static class PhysicsModule
 {
+    static bool hashHooked;
+
     /// <summary>Called by every <see cref="Hosting.GameHost"/> creation, after the engine state was reset.</summary>
     public static void Install()
     {
@@ -17,8 +19,35 @@ internal static class PhysicsModule
         hooks.BeforeFixedUpdate.Add(_ => { if (PhysicsWorld.Current == world) world.RestorePhysicsPoses(); });
         hooks.AfterFixedUpdate.Add(dt => { if (PhysicsWorld.Current == world) world.Step(dt); });
         hooks.BeforeUpdate.Add(() => { if (PhysicsWorld.Current == world) world.Interpolate(); });
+        if (!hashHooked)
+        {
+            hashHooked = true;
+            GameHost.ShuttingDown += () => { if (Physics.LogStateAtShutdown && PhysicsWorld.Current != null) LogStateHash(PhysicsWorld.Current); };
+        }
         Effects.ParticleCollision.WorldRaycast = ParticleRaycast;
         Effects.ParticleCollision.StaticWorldRaycast = StaticParticleRaycast;
+    }
+
+    /// <summary>One line that tells two headless runs apart: a hash of every body's exact pose and speed at the end.</summary>
+    static void LogStateHash(PhysicsWorld world)
+    {
+        ulong hash = 14695981039346656037UL;
+        void Mix(float f)
+        {
+            hash ^= BitConverter.SingleToUInt32Bits(f);
+            hash *= 1099511628211UL;
+        }
+        foreach (var rb in world.Bodies)
+        {
+            var s = rb.State!;
+            var p = s.CurrentPosition;
+            var r = s.CurrentRotation;
+            var v = s.Body.Velocity;
+            Mix(p.X); Mix(p.Y); Mix(p.Z);
+            Mix(r.X); Mix(r.Y); Mix(r.Z); Mix(r.W);
+            Mix(v.X); Mix(v.Y); Mix(v.Z);
+        }
+        Diagnostics.Log.Info($"[Physics] State after {world.StepsRun} steps: {world.Bodies.Count} bodies, hash {hash:x16}");
     }
 
     // The nearest hit on a collider without a rigid body.

@@ -7,7 +7,6 @@ namespace Quorvel.Racing;
 public sealed class ChasePhysicsWorld : IChaseWorld
 {
     readonly Collider[] overlaps = new Collider[32];
-    readonly RaycastHit[] hits = new RaycastHit[40];
 
     public bool BoxTouchesObstacle(Vector3 center, Vector3 halfExtents)
     {
@@ -17,11 +16,9 @@ public sealed class ChasePhysicsWorld : IChaseWorld
         return false;
     }
 
-    public bool SweepHitsObstacle(Vector3 origin, float radius, Vector3 direction, float distance)
-    {
-        int n = Physics.SphereCastNonAlloc(origin, radius, direction, hits, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-        for (int i = 0; i < n; i++)
-            if (ChaseNavigation.IsObstacle(hits[i].Collider)) return true;
-        return false;
-    }
+    // Only solid scenery is swept at all: the road and kerbs under the sphere were most of the contact tests.
+    static readonly Predicate<Collider> Obstacle = c => ChaseNavigation.IsObstacle(c);
+
+    public bool SweepHitsObstacle(Vector3 origin, float radius, Vector3 direction, float distance) =>
+        Physics.SphereCastAny(origin, radius, direction, distance, Obstacle, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
 }

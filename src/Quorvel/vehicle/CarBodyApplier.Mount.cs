@@ -61,7 +61,7 @@ public sealed partial class CarBodyApplier
             else if (vehicle.Initialized) vehicle.RebuildAero();
             // A solve of the plain body still running would hand its table over after this one: queue one for the
             // new body behind it (answered from the cache when the table is known).
-            if (vehicle.Initialized && vehicle.pendingAero is { IsCompleted: false }) vehicle.RebuildAeroAsync("");
+            if (vehicle.Initialized && vehicle.pendingAero != null) vehicle.RebuildAeroAsync("");
         }
 
         if (HdrpGraphicsMode.IsHdrp) car.AddComponent<CarLights>().Init(model.Transform, prefix, player);

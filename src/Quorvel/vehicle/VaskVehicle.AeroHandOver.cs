@@ -1,4 +1,5 @@
 using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Hosting;
 using Quorvel.Vehicle.Driving;
 
 namespace Quorvel.Vehicle;
@@ -7,6 +8,11 @@ public sealed partial class VaskVehicle
 {
     AeroTable? aero;
     internal Task<AeroTable>? pendingAero;
+    /// <summary>The physics step the pending table lands on, whenever its solve finishes.</summary>
+    long pendingAeroDue;
+
+    /// <summary>Physics steps from a background solve's start to its table landing (1 s): a full grid's solves queue at one gate.</summary>
+    const int AeroLead = 50;
     internal string? queuedAeroVariant;
 
     float cachedTopSpeedKmh = -1f, cachedTopSpeedPower = -1f, cachedTopSpeedGov = -1f, cachedTopSpeedDrag = -1f;
@@ -20,24 +26,30 @@ public sealed partial class VaskVehicle
         if (!cached) RebuildAeroAsync("");
     }
 
-    /// <summary>Starts a background solve with a key variant, or queues it behind the running one (the last queued wins).</summary>
+    /// <summary>Starts a background solve with a key variant, or queues it behind the pending one (the last queued wins).</summary>
     public void RebuildAeroAsync(string variant)
     {
         if (spec == null) return;
-        if (pendingAero == null || pendingAero.IsCompleted)
-            pendingAero = VehicleAero.BuildAsync(Transform, spec, groundY, frontAxleZ, rearAxleZ, variant);
-        else
+        // Whether a solve has finished depends on the machine; whether it has landed does not.
+        if (pendingAero != null)
+        {
             queuedAeroVariant = variant;
+            return;
+        }
+        pendingAero = VehicleAero.BuildAsync(Transform, spec, groundY, frontAxleZ, rearAxleZ, variant);
+        // A table known at once (cached, or solved inline) is there from the next step; a background solve lands a
+        // fixed number of steps on.
+        pendingAeroDue = pendingAero.IsCompleted ? FixedStepWork.Step : FixedStepWork.DueIn(AeroLead);
     }
 
     /// <summary>The cache key of the body's table as the body is now (no variant); null without a spec.</summary>
     internal string? AeroKey() => spec == null ? null : VehicleAero.Gather(Transform, groundY, frontAxleZ, rearAxleZ, spec, copyMeshes: false).key;
 
-    /// <summary>Takes a finished background solve, never waiting for one.</summary>
+    /// <summary>Takes the pending table on its landing step, waiting there for a solve that is still running.</summary>
     void CollectAero()
     {
         var task = pendingAero;
-        if (task == null || !task.IsCompleted) return;
+        if (task == null || !FixedStepWork.Ready(task, pendingAeroDue)) return;
         if (task.Status == TaskStatus.RanToCompletion && task.Result != null)
         {
             aero = task.Result;

@@ -70,6 +70,26 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_background_hull_lands_a_fixed_number_of_steps_after_the_collider_was_built()
+    {
+        MeshCollider collider = null!;
+        using var host = TestHost.Start(("Main", _ =>
+        {
+            var obj = new SceneObject("Shard");
+            collider = obj.AddComponent<MeshCollider>();
+            collider.Convex = true;
+            collider.SharedMesh = Octahedron();
+            obj.AddComponent<Rigidbody>();
+        }));
+        long due = Quorvel.Engine.Hosting.FixedStepWork.DueIn(MeshCollider.HullLead);
+        Thread.Sleep(50);
+        while (Quorvel.Engine.Hosting.FixedStepWork.Step < due - 1) host.Step();
+        Assert.False(collider.IsConvexBaked, "a bake finished early still waits for its step");
+        while (Quorvel.Engine.Hosting.FixedStepWork.Step < due) host.Step();
+        Assert.True(collider.IsConvexBaked);
+    }
+
+    [Fact]
     public void With_background_baking_off_a_convex_mesh_has_its_hull_on_the_first_step()
     {
         MeshCollider collider = null!;

@@ -94,6 +94,21 @@ public class QueryTests
         Assert.Equal("Far", hit.Collider!.Name);
     }
 
+    [Theory]
+    [InlineData(-1f, 100f, "Far", true)]
+    [InlineData(-1f, 6.5f, "Far", false)]
+    [InlineData(-1f, 100f, "Gate", false)]
+    [InlineData(2f, 3f, "Near", true)]
+    [InlineData(-1f, 100f, "Nobody", false)]
+    public void A_sphere_cast_for_any_taken_collider_looks_past_the_others_and_counts_one_it_starts_in(
+        float startX, float range, string wanted, bool expected)
+    {
+        using var host = Row();
+        bool hit = Queries.SphereCastAny(new Vector3(startX, 0, 0), 0.3f, Vector3.UnitX, range, c => c.Name == wanted,
+            Layers.DefaultMask, QueryTriggerInteraction.Ignore);
+        Assert.Equal(expected, hit);
+    }
+
     [Fact]
     public void Overlaps_list_each_touched_collider_once()
     {

@@ -67,6 +67,43 @@ public class RepeatabilityTests
         return log.ToString();
     }
 
+    static string? StateLine(bool on, float dropHeight)
+    {
+        string? line = null;
+        void Keep(Quorvel.Engine.Diagnostics.LogMessage m)
+        {
+            if (m.Text.StartsWith("[Physics] State after", StringComparison.Ordinal)) line = m.Text;
+        }
+        Quorvel.Engine.Physics.Physics.LogStateAtShutdown = on;
+        try
+        {
+            using var host = TestHost.Start(("Main", _ =>
+            {
+                BoxGround();
+                Box("Box", new Vector3(0.3f, dropHeight, 0f), Vector3.One);
+            }));
+            // A new host drops the log's listeners.
+            Quorvel.Engine.Diagnostics.Log.MessageLogged += Keep;
+            host.Step(90);
+        }
+        finally
+        {
+            Quorvel.Engine.Physics.Physics.LogStateAtShutdown = false;
+            Quorvel.Engine.Diagnostics.Log.MessageLogged -= Keep;
+        }
+        return line;
+    }
+
+    [Fact]
+    public void The_state_line_at_shutdown_is_the_same_for_the_same_run_and_differs_for_another_and_is_off_by_default()
+    {
+        var first = StateLine(true, 3f);
+        Assert.StartsWith("[Physics] State after 75 steps: 1 bodies, hash ", first);
+        Assert.Equal(first, StateLine(true, 3f));
+        Assert.NotEqual(first, StateLine(true, 3.001f));
+        Assert.Null(StateLine(false, 3f));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(6)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Quorvel.Engine.Diagnostics;
@@ -58,12 +59,25 @@ internal sealed class PhysicsWorld
         Jitter.SolveMode = SolveMode.Deterministic;
         Jitter.Gravity = gravity.ToJ();
         Filter = new PairFilter(this);
+        Jitter.DynamicTree.Filter = TreePairs;
         Jitter.BroadPhaseFilter = Filter;
         Jitter.NarrowPhaseFilter = new MaterialFilter(this, Jitter.NarrowPhaseFilter);
         Contacts = new ContactReporter(this);
         Queries = new Queries(this);
         Jitter.PreSubStep += ApplyMaterials;
         Jitter.PostSubStep += _ => Contacts.GatherSubStep();
+    }
+
+    /// <summary>
+    /// Which shape pairs the broad phase keeps at all. Two static shapes never meet: a track's own pieces overlap by the
+    /// thousand, and kept as pairs the tree walked them every step until it slowly pruned them.
+    /// </summary>
+    static bool TreePairs(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
     }
 
     /// <summary>Per-contact friction and bounce from the two colliders' materials (the solver itself only knows bodies).</summary>
@@ -183,6 +197,10 @@ internal sealed class PhysicsWorld
         c.BuildShapes(s.Shapes, s.Scale, Vector3.Zero, Quaternion.Identity);
         c.State = s;
         Register(c, s);
+        // A new body starts awake and would take a second to fall asleep; till then the broad phase refreshed the bounds
+        // of every triangle of a track each step. Its shapes rest from the first step, the body from the next.
+        host.SetActivationState(false);
+        foreach (var shape in s.Shapes) Jitter.DynamicTree.DeactivateProxy(shape);
         StaticColliders.Add(c);
     }
 
@@ -435,10 +453,19 @@ internal sealed class PhysicsWorld
 
     // ---- stepping ----
 
+    /// <summary>Wall ticks of the step's stages (sync, wheels, forces in, solver, poses and reports out), summed for the benchmarks.</summary>
+    public readonly long[] StageTicks = new long[5];
+
+    /// <summary>Steps solved since the world was made.</summary>
+    public long StepsRun;
+
     public void Step(float dt)
     {
         if (disposed) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepsRun++;
         SyncTransforms();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < Bodies.Count; i++) Bodies[i].State!.WheelCount = 0;
         for (int i = 0; i < Wheels.Count; i++)
         {
@@ -451,15 +478,24 @@ internal sealed class PhysicsWorld
             try { Wheels[i].Simulate(this, dt); }
             catch (Exception e) { Log.Exception(e, "[Physics] Wheel"); }
         }
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < Bodies.Count; i++) BeforeStep(Bodies[i], dt);
         GateSweeps(dt);
         Triggers.BeginStep();
         Contacts.BeginStep();
         StepSeconds = dt;
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         Jitter.Step(dt, false);
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < Bodies.Count; i++) AfterStep(Bodies[i], dt);
         Contacts.Report();
         Triggers.Report();
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+        StageTicks[0] += t1 - t0;
+        StageTicks[1] += t2 - t1;
+        StageTicks[2] += t3 - t2;
+        StageTicks[3] += t4 - t3;
+        StageTicks[4] += t5 - t4;
     }
 
     void BeforeStep(Rigidbody rb, float dt)

@@ -209,6 +209,50 @@ internal sealed class Queries(PhysicsWorld world)
         return found;
     }
 
+    /// <summary>
+    /// Whether a sphere sweep meets any collider <paramref name="accept"/> takes (one already touched at the start counts).
+    /// Colliders it refuses cost no contact test, and the walk stops at the first hit.
+    /// </summary>
+    public bool SphereAny(Vector3 origin, float radius, Vector3 dir, float maxDist, int mask, QueryTriggerInteraction triggers,
+        Predicate<Collider> accept)
+    {
+        var tree = world.Jitter.DynamicTree;
+        var nodes = tree.Nodes;
+        int root = tree.Root;
+        if (root < 0 || !(maxDist >= 0)) return false;
+        var sphere = new SphereSupport(MathF.Max(radius, 1e-5f));
+        var slab = new RaySlab(origin, Inverse(dir));
+        var identity = JQuaternion.Identity;
+        var jOrigin = origin.ToJ();
+        var sweep = dir.ToJ();
+        var zero = JVector.Zero;
+        int top = 0;
+        Push(ref top, root);
+        while (top > 0)
+        {
+            int index = stack[--top];
+            ref readonly var node = ref nodes[index];
+            var min = node.ExpandedBox.Min - new JVector(radius);
+            var max = node.ExpandedBox.Max + new JVector(radius);
+            if (!slab.Hits(min, max, maxDist)) continue;
+            if (!node.IsLeaf)
+            {
+                Push(ref top, node.Left);
+                Push(ref top, node.Right);
+                continue;
+            }
+            if (node.Proxy is not RigidBodyShape shape) continue;
+            var c = world.OwnerOf(shape);
+            if (!Accept(c, mask, triggers, null) || !accept(c!)) continue;
+            ref var data = ref shape.RigidBody.Data;
+            if (!NarrowPhase.Sweep(sphere, shape, identity, data.Orientation, jOrigin, data.Position, sweep, zero,
+                    out _, out _, out _, out float lambda)) continue;
+            if (lambda > maxDist) continue;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Colliders overlapping a sphere or an oriented box, each once, in tree order; returns how many were written.</summary>
     public int Overlap<T>(in T support, Vector3 center, Quaternion orientation, Vector3 boundsHalf, int mask,
         QueryTriggerInteraction triggers, Collider[] results) where T : struct, ISupportMappable
