@@ -22,6 +22,7 @@ public sealed class WrongWayManager : Component
 
     readonly List<Vector3> nodePositions = new();
     float testFlash;
+    bool flashDrawn;
 
     protected override void Start()
     {
@@ -58,7 +59,10 @@ public sealed class WrongWayManager : Component
         float dt = Time.DeltaTime;
         if (testFlash > 0f)
         {
-            testFlash -= dt;
+            // Real seconds from the first frame it is drawn: game time falls behind on slow frames (capped frame
+            // time), which held the flash far longer, and the frame before it was shown is no part of it.
+            if (flashDrawn) testFlash -= Time.UnscaledDeltaTime;
+            flashDrawn = true;
             if (testFlash <= 0f && wrongWayIndicator != null) wrongWayIndicator.SetActive(timer >= showDelay);
         }
         if (carTransform == null)
