@@ -106,22 +106,26 @@ public class MouseLookTests
         Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
     }
 
+    public enum Blocker { Wall, OtherCar, OwnCar }
+
     [Theory]
-    [InlineData(false, 0.35f)]
-    [InlineData(true, 6f)]
-    public void A_wall_03_m_behind_the_aim_point_holds_the_camera_at_035_m_but_a_car_does_not(bool wallIsACar, float distance)
+    [InlineData(Blocker.Wall, 0.35f)]
+    [InlineData(Blocker.OtherCar, 0.35f)]
+    [InlineData(Blocker.OwnCar, 6f)]
+    public void A_wall_or_another_car_03_m_behind_the_aim_point_holds_the_camera_at_035_m_but_the_own_car_does_not(Blocker blocker, float distance)
     {
         using var game = TestGame.Start();
         var wall = new SceneObject("Wall");
         wall.Transform.Position = new Vector3(0f, 5f, -1.3f);
         var box = wall.AddComponent<BoxCollider>();
         box.Size = new Vector3(10f, 10f, 2f); // front face at z = −0.3
-        if (wallIsACar)
+        if (blocker != Blocker.Wall)
         {
             wall.AddComponent<Rigidbody>().IsKinematic = true;
             wall.AddComponent<Quorvel.Racing.AICar>();
         }
         var look = new SceneObject("Cam").AddComponent<MouseLook>();
+        if (blocker == Blocker.OwnCar) look.carTransform = wall.Transform;
         game.Step();
 
         var focus = new Vector3(0f, 5f, 0f);
