@@ -40,9 +40,10 @@ drive_windowed() {
     python3 tests/smoke/png_check.py "$shot" || fail "screenshot check"
 }
 
-# The first frames are slow (the map is built, shaders compiled), so the countdown is still running at frame 10.
-SMOKE_TIMEOUT=180 run_windowed "$tmp/countdown.png" "$tmp/countdown.log" --scene Map3 --frames 10 --data-dir "$tmp/data-race"
+# The scene stays covered until every car is finished; the countdown runs from then on.
+SMOKE_TIMEOUT=180 run_windowed "$tmp/countdown.png" "$tmp/countdown.log" --scene Map3 --frames 45 --data-dir "$tmp/data-race"
 grep -q "Countdown system (Canvas + Text) installed automatically." "$tmp/countdown.log" || { cat "$tmp/countdown.log"; fail "no countdown"; }
+grep -q "\[Scene\] Every car is finished; the scene shows." "$tmp/countdown.log" || fail "Map3 was still covered at the screenshot"
 look "$tmp/countdown.png" "Map3 countdown"
 
 SMOKE_TIMEOUT=180 drive_windowed "$tmp/drive.png" "$tmp/drive.log" --scene CreativeMode --frames 130 --data-dir "$tmp/data-drive"

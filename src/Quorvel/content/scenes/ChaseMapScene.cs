@@ -37,6 +37,7 @@ public static partial class ChaseMapScene
         Daylight.ForMaps(scene);
         new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
 
+        SceneReveal.Place(scene);
         var player = PlayerCar(spec, scene);
         var pursuers = spec.pursuers.Select((spawn, i) => Pursuer(spawn, i, scene)).ToArray();
         var (menu, title, result) = PauseMenu(scene);
