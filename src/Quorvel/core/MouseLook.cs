@@ -153,6 +153,17 @@ public sealed partial class MouseLook : Component
     public const float CarClearance = 0.5f;
 
     /// <summary>
+    /// Pulled nearer the aim point than this (m) by another car (one close behind), the camera sat in its own car's
+    /// cabin; it rises over the other car instead (<see cref="ClearArm"/>).
+    /// </summary>
+    public const float CarPullFloor = 3f;
+
+    /// <summary>Pitches (degrees) the arm is raised by, in turn, to see over a car close behind.</summary>
+    static readonly float[] RaisePitches = [20f, 40f, 60f];
+
+    bool carLimited;
+
+    /// <summary>
     /// The camera's point on the way from the focus to where it wants to be, held off walls and, with
     /// <see cref="CarClearance"/> to spare, off other cars; only the followed car's own parts are looked through.
     /// </summary>
@@ -162,9 +173,27 @@ public sealed partial class MouseLook : Component
         float length = arm.Length();
         if (length < 0.01f) return desired;
         var direction = arm / length;
-        float limit = MathF.Min(Limit(focus, direction, length, collisionRadius, carsOnly: false),
-            Limit(focus, direction, length, collisionRadius + CarClearance, carsOnly: true));
-        return focus + direction * limit;
+        float walls = Limit(focus, direction, length, collisionRadius, carsOnly: false);
+        float cars = Limit(focus, direction, length, collisionRadius + CarClearance, carsOnly: true);
+        carLimited = cars < walls;
+        return focus + direction * MathF.Min(walls, cars);
+    }
+
+    /// <summary>
+    /// The arm, or when another car would pull the camera in nearer than <see cref="CarPullFloor"/>, the first of the
+    /// arm raised by <see cref="RaisePitches"/> (about the heading's right axis) that reaches that far.
+    /// </summary>
+    public Vector3 ClearArm(Vector3 focus, Vector3 arm, Vector3 right)
+    {
+        float floor = MathF.Min(CarPullFloor, arm.Length());
+        if (Vector3.Distance(focus, ResolveCollision(focus, focus + arm)) >= floor || !carLimited) return arm;
+        foreach (float pitch in RaisePitches)
+        {
+            // A positive turn about the right axis lifts an arm that points backwards.
+            var raised = Vector3.Transform(arm, Quaternion.CreateFromAxisAngle(right, pitch * MathF.PI / 180f));
+            if (Vector3.Distance(focus, ResolveCollision(focus, focus + raised)) >= floor) return raised;
+        }
+        return arm;
     }
 
     float Limit(Vector3 focus, Vector3 direction, float length, float radius, bool carsOnly)

@@ -134,6 +134,31 @@ public class MouseLookTests
     }
 
     [Fact]
+    public void A_car_close_behind_lifts_the_camera_over_it_instead_of_pulling_it_into_the_own_car()
+    {
+        using var game = TestGame.Start();
+        var pursuer = new SceneObject("Pursuer");
+        pursuer.Transform.Position = new Vector3(0f, 0.7f, -4.5f);
+        pursuer.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.7f); // front at z = −2.15, roof at 1.4
+        pursuer.AddComponent<Rigidbody>().IsKinematic = true;
+        pursuer.AddComponent<Quorvel.Racing.AICar>();
+        var look = new SceneObject("Cam").AddComponent<MouseLook>();
+        game.Step();
+
+        var focus = new Vector3(0f, 0.9f, 0f);
+        var arm = new Vector3(0f, 1.1f, -6f);
+        Assert.True(Vector3.Distance(focus, look.ResolveCollision(focus, focus + arm)) < MouseLook.CarPullFloor);
+        var lifted = look.ClearArm(focus, arm, Vector3.UnitX);
+        Assert.True(lifted.Y > arm.Y + 1f, $"arm {lifted}");
+        Assert.Equal(arm.Length(), lifted.Length(), 3);
+        Assert.True(Vector3.Distance(focus, look.ResolveCollision(focus, focus + lifted)) >= MouseLook.CarPullFloor);
+        // With nothing behind, the arm stays as it is.
+        pursuer.SetActive(false);
+        game.Step();
+        Assert.Equal(arm, look.ClearArm(focus, arm, Vector3.UnitX));
+    }
+
+    [Fact]
     public void Without_a_car_the_camera_stays_put_and_raises_no_error_until_SetTarget()
     {
         using var rig = PlayerCarRig.Start(build: camera =>
