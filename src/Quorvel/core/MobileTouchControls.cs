@@ -130,6 +130,7 @@ public sealed partial class MobileTouchControls : Component
             labelRect.OffsetMax = Vector2.Zero;
             var text = labelObj.AddComponent<SdfText>();
             text.Text = label;
+            text.Font = VaskUI.TmpFont(VaskUI.Weight.Bold);
             text.Alignment = TextAnchor.MiddleCenter;
             text.FontStyle = FontStyles.Bold;
             text.Color = new Color(1f, 1f, 1f, 0.85f);

@@ -42,7 +42,7 @@ public sealed partial class MouseLook
 
         var aim = carPosition + Vector3.UnitY * focusHeight;
         var right = Vector3.Transform(Vector3.UnitX, Rotations.Euler(0f, heading, 0f));
-        var arm = Arm(offset, focusHeight, orbitPitch, heading + orbitYaw) + right * (-0.2f * currentDriftOffset);
+        var arm = ClearArm(aim, Arm(offset, focusHeight, orbitPitch, heading + orbitYaw) + right * (-0.2f * currentDriftOffset), right);
         float reach = Vector3.Distance(aim, ResolveCollision(aim, aim + arm));
         if (armLength > reach)
         {

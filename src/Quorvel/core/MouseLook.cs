@@ -146,29 +146,84 @@ public sealed partial class MouseLook : Component
 
     Vector3 Aim() => carTransform!.Position + Vector3.UnitY * focusHeight;
 
-    /// <summary>The camera's point on the way from the focus to where it wants to be, held off walls but not off cars.</summary>
+    /// <summary>
+    /// Room kept between the camera and another car's body box (m): the drawn body reaches up to about 0.4 m past it,
+    /// and a camera let into it saw nothing but that car's paint.
+    /// </summary>
+    public const float CarClearance = 0.5f;
+
+    /// <summary>
+    /// Pulled nearer the aim point than this (m) by another car (one close behind), the camera sat in its own car's
+    /// cabin; it rises over the other car instead (<see cref="ClearArm"/>).
+    /// </summary>
+    public const float CarPullFloor = 3f;
+
+    /// <summary>Pitches (degrees) the arm is raised by, in turn, to see over a car close behind.</summary>
+    static readonly float[] RaisePitches = [20f, 40f, 60f];
+
+    bool carLimited;
+
+    /// <summary>
+    /// The camera's point on the way from the focus to where it wants to be, held off walls and, with
+    /// <see cref="CarClearance"/> to spare, off other cars; only the followed car's own parts are looked through.
+    /// </summary>
     public Vector3 ResolveCollision(Vector3 focus, Vector3 desired)
     {
         var arm = desired - focus;
         float length = arm.Length();
         if (length < 0.01f) return desired;
         var direction = arm / length;
-        int n = Physics.SphereCastNonAlloc(focus, collisionRadius, direction, cameraHits, length, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        float walls = Limit(focus, direction, length, collisionRadius, carsOnly: false);
+        float cars = Limit(focus, direction, length, collisionRadius + CarClearance, carsOnly: true);
+        carLimited = cars < walls;
+        return focus + direction * MathF.Min(walls, cars);
+    }
+
+    /// <summary>
+    /// The arm, or when another car would pull the camera in nearer than <see cref="CarPullFloor"/>, the first of the
+    /// arm raised by <see cref="RaisePitches"/> (about the heading's right axis) that reaches that far.
+    /// </summary>
+    public Vector3 ClearArm(Vector3 focus, Vector3 arm, Vector3 right)
+    {
+        float floor = MathF.Min(CarPullFloor, arm.Length());
+        if (Vector3.Distance(focus, ResolveCollision(focus, focus + arm)) >= floor || !carLimited) return arm;
+        foreach (float pitch in RaisePitches)
+        {
+            // A positive turn about the right axis lifts an arm that points backwards.
+            var raised = Vector3.Transform(arm, Quaternion.CreateFromAxisAngle(right, pitch * MathF.PI / 180f));
+            if (Vector3.Distance(focus, ResolveCollision(focus, focus + raised)) >= floor) return raised;
+        }
+        return arm;
+    }
+
+    float Limit(Vector3 focus, Vector3 direction, float length, float radius, bool carsOnly)
+    {
+        int n = Physics.SphereCastNonAlloc(focus, radius, direction, cameraHits, length, Physics.AllLayers, QueryTriggerInteraction.Ignore);
         float limit = length;
         for (int i = 0; i < n; i++)
         {
             ref readonly var hit = ref cameraHits[i];
-            if (hit.Collider == null || IsCar(hit)) continue;
+            if (hit.Collider == null || IsOwnCar(hit)) continue;
+            // The wide sphere already touching a car beside the focus (side by side on the grid) would pull the camera
+            // onto the roof; only a car the arm runs into counts.
+            if (carsOnly && (!IsCar(hit) || hit.Distance <= 0.01f)) continue;
             limit = MathF.Min(limit, MathF.Max(hit.Distance - 0.1f, 0.35f));
         }
-        return focus + direction * limit;
+        return limit;
     }
 
-    bool IsCar(in RaycastHit hit)
+    static bool IsCar(in RaycastHit hit)
     {
-        if (carTransform != null && hit.Collider!.Transform.IsChildOf(carTransform)) return true;
         var body = hit.Rigidbody;
         return body != null && (body.GetComponent<VaskVehicle>() != null || body.GetComponent<TarvolenCarController>() != null
             || body.GetComponent<AICar>() != null);
+    }
+
+    bool IsOwnCar(in RaycastHit hit)
+    {
+        if (carTransform == null) return false;
+        if (hit.Collider!.Transform.IsChildOf(carTransform)) return true;
+        var body = hit.Rigidbody;
+        return body != null && body.Transform.IsChildOf(carTransform);
     }
 }

@@ -49,7 +49,8 @@ public sealed partial class ChaseMode
         hudTime = Label(time, "5:00", 56f, VaskUI.Text, -36f, 60f);
         hudInfo = Label(time, "", 15f, VaskUI.TextMuted, -92f, 20f);
 
-        pinPanel = Panel(root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(460f, 64f));
+        // Top centre, under the pause pad: low on the screen it sat on the steering pads of a 4:3 screen.
+        pinPanel = Panel(root.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(460f, 64f));
         pinText = Label(pinPanel, "", 24f, VaskUI.Hot, -17f, 30f);
         pinText.Alignment = TextAnchor.UpperCenter;
         pinPanel.SceneObject.SetActive(false);

@@ -13,4 +13,6 @@ public struct LeaderboardEntry
     /// <summary>Round trip in ms; −1 = none.</summary>
     public int ping;
     public bool isRemote;
+    /// <summary>On a sprint, metres to the finish; 0 on a circuit.</summary>
+    public float toGo;
 }

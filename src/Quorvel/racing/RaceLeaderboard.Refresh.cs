@@ -88,6 +88,7 @@ public sealed partial class RaceLeaderboard
         entries.Add(new LeaderboardEntry
         {
             key = key, name = name, score = score, lap = lap, isFinished = finished, isPlayer = isPlayer, ping = ping, isRemote = isRemote,
+            toGo = track!.pointToPoint ? SprintDistance.ToGo(track.nodes, lastNode, position) : 0f,
         });
     }
 
@@ -133,7 +134,8 @@ public sealed partial class RaceLeaderboard
         else
         {
             int lap = RaceStandings.ClampLap(entry.lap, total);
-            row.lap.Text = lap < LapTexts.Length ? LapTexts[lap] : "L" + lap.ToString(CultureInfo.InvariantCulture);
+            if (track != null && track.pointToPoint) row.lap.Text = SprintDistance.Format(entry.toGo);
+            else row.lap.Text = lap < LapTexts.Length ? LapTexts[lap] : "L" + lap.ToString(CultureInfo.InvariantCulture);
             row.lap.Color = entry.isPlayer ? RaceStandings.AccentYellow : RaceStandings.TextMuted;
             row.lap.FontStyle = entry.isPlayer ? FontStyles.Bold : FontStyles.Normal;
         }

@@ -44,6 +44,10 @@ public sealed partial class RaceManager
         var canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = order;
+        // Scaled as every other HUD canvas, so the lap line and the digits keep their place beside them at any size.
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.MatchWidthOrHeight = 0.5f;
         return canvas;
     }
 

@@ -83,6 +83,7 @@ public sealed class TrackManager : Component
             board.Transform.SetPositionAndRotation(node.Position, node.Rotation);
             board.Transform.LocalScale = BoardScale;
             board.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+            board.AddComponent<CheckpointBoard>();
         }
     }
 

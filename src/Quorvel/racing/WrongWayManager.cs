@@ -22,6 +22,7 @@ public sealed class WrongWayManager : Component
 
     readonly List<Vector3> nodePositions = new();
     float testFlash;
+    bool flashDrawn;
 
     protected override void Start()
     {
@@ -40,7 +41,8 @@ public sealed class WrongWayManager : Component
         Log.Info("[WrongWay] Start OK. Points: " + validNodes.Count + " | UI: " + (wrongWayIndicator != null ? "True" : "False"));
         if (wrongWayIndicator != null)
         {
-            wrongWayIndicator.SetActive(true);
+            // Held while the scene is still covered, so the flash is seen.
+            wrongWayIndicator.SetActive(!RaceManager.ExternalHold);
             testFlash = TestFlashSeconds;
         }
     }
@@ -56,10 +58,18 @@ public sealed class WrongWayManager : Component
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        if (testFlash > 0f)
+        if (testFlash > 0f && wrongWayIndicator != null)
         {
-            testFlash -= dt;
-            if (testFlash <= 0f && wrongWayIndicator != null) wrongWayIndicator.SetActive(timer >= showDelay);
+            bool held = RaceManager.ExternalHold;
+            if (wrongWayIndicator.ActiveSelf == held) wrongWayIndicator.SetActive(!held);
+            if (!held)
+            {
+                // Real seconds from the first frame it is drawn: game time falls behind on slow frames (capped frame
+                // time), which held the flash far longer, and the frame before it was shown is no part of it.
+                if (flashDrawn) testFlash -= Time.UnscaledDeltaTime;
+                flashDrawn = true;
+                if (testFlash <= 0f) wrongWayIndicator.SetActive(timer >= showDelay);
+            }
         }
         if (carTransform == null)
         {

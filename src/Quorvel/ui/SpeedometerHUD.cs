@@ -42,10 +42,16 @@ public sealed class SpeedometerHUD : Component
     }
 
     /// <summary>The readout's text, e.g. "87 km/h".</summary>
-    public string Readout => speedText?.Text ?? "";
+    public string Readout => speedText?.Text ?? controller?.carSpeedText?.Text ?? "";
 
     protected override void Start()
     {
+        // A car with its own speed text keeps that one readout: a second would show another value, elsewhere.
+        if (controller?.carSpeedText != null)
+        {
+            built = true;
+            return;
+        }
         var canvas = AddComponent<Canvas>();
         canvas.SortingOrder = 30;
         var scaler = AddComponent<CanvasScaler>();

@@ -106,27 +106,56 @@ public class MouseLookTests
         Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
     }
 
+    public enum Blocker { Wall, OtherCar, OwnCar }
+
     [Theory]
-    [InlineData(false, 0.35f)]
-    [InlineData(true, 6f)]
-    public void A_wall_03_m_behind_the_aim_point_holds_the_camera_at_035_m_but_a_car_does_not(bool wallIsACar, float distance)
+    [InlineData(Blocker.Wall, 0.35f)]
+    [InlineData(Blocker.OtherCar, 0.35f)]
+    [InlineData(Blocker.OwnCar, 6f)]
+    public void A_wall_or_another_car_03_m_behind_the_aim_point_holds_the_camera_at_035_m_but_the_own_car_does_not(Blocker blocker, float distance)
     {
         using var game = TestGame.Start();
         var wall = new SceneObject("Wall");
         wall.Transform.Position = new Vector3(0f, 5f, -1.3f);
         var box = wall.AddComponent<BoxCollider>();
         box.Size = new Vector3(10f, 10f, 2f); // front face at z = −0.3
-        if (wallIsACar)
+        if (blocker != Blocker.Wall)
         {
             wall.AddComponent<Rigidbody>().IsKinematic = true;
             wall.AddComponent<Quorvel.Racing.AICar>();
         }
         var look = new SceneObject("Cam").AddComponent<MouseLook>();
+        if (blocker == Blocker.OwnCar) look.carTransform = wall.Transform;
         game.Step();
 
         var focus = new Vector3(0f, 5f, 0f);
         var resolved = look.ResolveCollision(focus, focus + new Vector3(0f, 0f, -6f));
         Assert.Equal(distance, Vector3.Distance(focus, resolved), 3);
+    }
+
+    [Fact]
+    public void A_car_close_behind_lifts_the_camera_over_it_instead_of_pulling_it_into_the_own_car()
+    {
+        using var game = TestGame.Start();
+        var pursuer = new SceneObject("Pursuer");
+        pursuer.Transform.Position = new Vector3(0f, 0.7f, -4.5f);
+        pursuer.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.7f); // front at z = −2.15, roof at 1.4
+        pursuer.AddComponent<Rigidbody>().IsKinematic = true;
+        pursuer.AddComponent<Quorvel.Racing.AICar>();
+        var look = new SceneObject("Cam").AddComponent<MouseLook>();
+        game.Step();
+
+        var focus = new Vector3(0f, 0.9f, 0f);
+        var arm = new Vector3(0f, 1.1f, -6f);
+        Assert.True(Vector3.Distance(focus, look.ResolveCollision(focus, focus + arm)) < MouseLook.CarPullFloor);
+        var lifted = look.ClearArm(focus, arm, Vector3.UnitX);
+        Assert.True(lifted.Y > arm.Y + 1f, $"arm {lifted}");
+        Assert.Equal(arm.Length(), lifted.Length(), 3);
+        Assert.True(Vector3.Distance(focus, look.ResolveCollision(focus, focus + lifted)) >= MouseLook.CarPullFloor);
+        // With nothing behind, the arm stays as it is.
+        pursuer.SetActive(false);
+        game.Step();
+        Assert.Equal(arm, look.ClearArm(focus, arm, Vector3.UnitX));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class CodeBuiltCanvasThemeTests : IDisposable
 
     public static TheoryData<Built> Canvases => new()
     {
-        new("Car HUD", () => PlayerCarHud.Build()),
+        new(PlayerCarHud.ObjectName, () => PlayerCarHud.Build(new SceneObject("Car"))),
         new("Wrong Way Canvas", () => WrongWayOverlay.Build(SceneManager.GetActiveScene()).SetActive(true)),
         new("AutoStatsCanvas", () => new SceneObject("Race").AddComponent<RaceManager>()),
         new("AutoCountdownCanvas", () => new SceneObject("Race").AddComponent<RaceManager>()),

@@ -53,7 +53,7 @@ public static class PlayerCarFactory
         controller.tireScreechSound = Sound(car, "Tire Screech Sound", CarAudio.ScreechPath, play: false, volume: 0.35f);
         controller.useEffects = controller.useSounds = controller.useUI = true;
 
-        var (speedText, nitroText) = PlayerCarHud.Build(scene);
+        var (speedText, nitroText) = PlayerCarHud.Build(car);
         controller.carSpeedText = speedText;
         var nitro = car.GetComponent<CarNitro>() ?? car.AddComponent<CarNitro>();
         nitro.nitroText = nitroText;

@@ -37,6 +37,7 @@ public static partial class ChaseMapScene
         Daylight.ForMaps(scene);
         new SceneObject("Player Stats", scene).AddComponent<PlayerStats>();
 
+        SceneReveal.Place(scene);
         var player = PlayerCar(spec, scene);
         var pursuers = spec.pursuers.Select((spawn, i) => Pursuer(spawn, i, scene)).ToArray();
         var (menu, title, result) = PauseMenu(scene);
@@ -67,21 +68,9 @@ public static partial class ChaseMapScene
         // The car's body is a BLM on this map; the body applier mounts its shape later.
         var controller = PlayerCarFactory.Build("Player Car", position, rotation, cam, scene);
         controller.SceneObject.Tag = Tags.Player;
-        MoveBelowChaseClock(controller);
         camera.Transform.SetParent(null, true);
         SceneManager.MoveObjectToScene(camera, scene);
         return controller;
-    }
-
-    /// <summary>The car's own speed and nitro texts share the top right corner with the chase clock; they go below it.</summary>
-    static void MoveBelowChaseClock(TarvolenCarController controller)
-    {
-        TextGraphic?[] texts = [controller.carSpeedText, controller.GetComponent<CarNitro>()?.nitroText];
-        foreach (var text in texts)
-        {
-            var rect = text?.GetComponent<RectTransform>();
-            if (rect != null) rect.AnchoredPosition += new Vector2(0f, -150f);
-        }
     }
 
     static ChasePursuer Pursuer(CitySpawn spawn, int index, Scene scene)

@@ -19,6 +19,13 @@ public static class CreativeModeScene
 {
     public const float GroundSize = 400f;
 
+    /// <summary>The plain beyond the barriers, to the far clip plane, so the world has no edge to fall off or see past.</summary>
+    public const float OuterGroundSize = 3000f;
+
+    /// <summary>Height and thickness of the barriers around the driving ground (m); thick enough that a car at nitro
+    /// speed cannot pass through one in a physics step.</summary>
+    public const float BarrierHeight = 2.5f, BarrierThickness = 6f;
+
     /// <summary>Where the player's car stands, on the ground at the centre facing +z.</summary>
     public static readonly Vector3 CarPosition = new(0f, 0.05f, 0f);
 
@@ -29,6 +36,7 @@ public static class CreativeModeScene
 
         float h = GroundSize / 2f;
         Static(scene, "Ground", new Vector3(-h, -1f, -h), new Vector3(h, 0f, h), new Color(0.36f, 0.38f, 0.35f, 1f));
+        Edge(scene);
         if (scene.Name == "CreativeMode2") SecondLayout(scene);
         else
         {
@@ -67,6 +75,19 @@ public static class CreativeModeScene
 
         Ramp(scene, "Ramp Jump", new Vector3(-30f, 0f, 120f), 10f, 24f, 4.5f);
         Ramp(scene, "Ramp Kicker", new Vector3(20f, 0f, 20f), 6f, 8f, 1.2f);
+    }
+
+    /// <summary>Barriers round the driving ground and a wide plain beyond them, a little lower so the two never fight.</summary>
+    static void Edge(Scene scene)
+    {
+        float h = GroundSize / 2f, o = OuterGroundSize / 2f, t = BarrierThickness, y = BarrierHeight;
+        var outside = new Color(0.4f, 0.43f, 0.37f, 1f);
+        Static(scene, "Outer Ground", new Vector3(-o, -1.05f, -o), new Vector3(o, -0.05f, o), outside);
+        var barrier = new Color(0.7f, 0.32f, 0.22f, 1f);
+        Static(scene, "Barrier North", new Vector3(-h - t, -0.05f, h), new Vector3(h + t, y, h + t), barrier);
+        Static(scene, "Barrier South", new Vector3(-h - t, -0.05f, -h - t), new Vector3(h + t, y, -h), barrier);
+        Static(scene, "Barrier East", new Vector3(h, -0.05f, -h), new Vector3(h + t, y, h), barrier);
+        Static(scene, "Barrier West", new Vector3(-h - t, -0.05f, -h), new Vector3(-h, y, h), barrier);
     }
 
     /// <summary>A static wedge rising along +z from <paramref name="foot"/>, with a triangle-mesh collider.</summary>

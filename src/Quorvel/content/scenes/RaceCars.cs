@@ -21,6 +21,7 @@ public static class RaceCars
 
     public static CarSelector Place(Scene scene, Transform start, bool checkpoints = true)
     {
+        SceneReveal.Place(scene);
         var camera = new SceneObject("Main Camera", scene) { Tag = Tags.MainCamera };
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 60f;

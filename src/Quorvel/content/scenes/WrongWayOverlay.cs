@@ -28,8 +28,9 @@ public static class WrongWayOverlay
         text.CharacterSpacing = 6f;
         var rect = text.RectTransform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = new Vector2(0f, 220f);
-        rect.SizeDelta = new Vector2(1000f, 140f);
+        // Above the countdown digits (300 units tall at the centre), so the grid's test flash covers none of them.
+        rect.AnchoredPosition = new Vector2(0f, 250f);
+        rect.SizeDelta = new Vector2(800f, 140f);
         text.SceneObject.SetActive(false);
         return text.SceneObject;
     }

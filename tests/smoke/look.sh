@@ -1,0 +1,52 @@
+#!/usr/bin/env bash
+# What a player sees, in a real window under Xvfb: the Map3 countdown and a CreativeMode drive. Each screenshot fails
+# when the middle of the frame is mostly one colour (a gate's cyan flood, a camera inside a car) or when anything but
+# one line of text sits on the speed readout (a stray glyph from a second readout). Builds nothing itself.
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")/../.."
+
+fail() { echo "look: failed: $*"; exit 1; }
+
+source tests/smoke/lib/windowed.sh
+command -v xdotool >/dev/null || fail "xdotool is not installed (it holds the throttle for the drive)"
+tmp="$(mktemp -d)"
+trap 'rm -rf "$tmp"' EXIT
+
+# The speed readout's box at 1280 x 720 in pixels from the top left, with room above the line for a stray glyph.
+readout=(16 60 240 143)
+
+look() {
+    python3 tests/smoke/look_check.py centre "$1" || fail "$2: the middle of the frame"
+    python3 tests/smoke/look_check.py readout "$1" "${readout[@]}" || fail "$2: the speed readout"
+}
+
+# drive_windowed SHOT LOG OPTIONS...: as run_windowed, holding the throttle once the window is up: the car
+# runs up the open ground towards the wall 60 m ahead.
+drive_windowed() {
+    local shot="$1" log="$2"
+    shift 2
+    local rc=0
+    LIBGL_ALWAYS_SOFTWARE=1 timeout "${SMOKE_TIMEOUT:-120}" xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
+        dotnet run --no-build --project src/Quorvel.Desktop -- "$@" & game=$!
+        window=$(xdotool search --sync --name "^Quorvel$" | head -n 1)
+        xdotool windowfocus "$window" || true
+        xdotool keydown w
+        wait "$game"' drive "$@" --screenshot "$shot" >"$log" 2>&1 || rc=$?
+    if [ "$rc" -ne 0 ]; then
+        grep -v "FONT: Character" "$log" || true
+        fail "windowed drive exited with $rc"
+    fi
+    [ -s "$shot" ] || { cat "$log"; fail "no screenshot at $shot"; }
+    python3 tests/smoke/png_check.py "$shot" || fail "screenshot check"
+}
+
+# The scene stays covered until every car is finished; the countdown runs from then on.
+SMOKE_TIMEOUT=180 run_windowed "$tmp/countdown.png" "$tmp/countdown.log" --scene Map3 --frames 45 --data-dir "$tmp/data-race"
+grep -q "Countdown system (Canvas + Text) installed automatically." "$tmp/countdown.log" || { cat "$tmp/countdown.log"; fail "no countdown"; }
+grep -q "\[Scene\] Every car is finished; the scene shows." "$tmp/countdown.log" || fail "Map3 was still covered at the screenshot"
+look "$tmp/countdown.png" "Map3 countdown"
+
+SMOKE_TIMEOUT=180 drive_windowed "$tmp/drive.png" "$tmp/drive.log" --scene CreativeMode --frames 130 --data-dir "$tmp/data-drive"
+look "$tmp/drive.png" "CreativeMode drive"
+[ -n "${LOOK_KEEP:-}" ] && cp "$tmp"/*.png "$LOOK_KEEP"/
+echo "look: passed"
