@@ -76,6 +76,9 @@ public sealed class StorySessionScenesTests
         Enter(game, "Race");
         Assert.Equal(2, StorySession.Attempt);
         Assert.Single(EngineObject.FindObjectsByType<StoryRaceDirector>());
+        // This race scene has no money holder of its own.
+        Assert.Single(SceneSearch.FindAllByName("Story Race Wallet", NameMatch.Exact, includeInactive: true));
+        Assert.Single(EngineObject.FindObjectsByType<PlayerStats>());
 
         Enter(game, "Story");
         StorySession.GarageReturnsToStory = true;
