@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
@@ -65,16 +66,23 @@ public static partial class StorySession
 
     /// <summary>Day and false unless the active race mission names a time of day ("Evening" is Sunset).</summary>
     public static bool TryGetTimeOfDay(out TimeOfDayMode time) =>
-        TryOverride(Mission?.time, TimeOfDayMode.Day, ("Evening", TimeOfDayMode.Sunset), out time);
+        TryOverride(Mission?.time, TimeOfDayMode.Day, Evening, out time);
 
-    /// <summary>
-    /// A defined value named ignoring case, or written as plain decimal digits. Signs, blanks and comma lists are
-    /// refused, so a number outside the enumeration never reaches the AI tables or the weather.
-    /// </summary>
     static bool TryOverride<T>(string? text, T fallback, (string Name, T Value)? alias, out T value) where T : struct, Enum
     {
+        if (HasRace && TryParseOverride(text, alias, out value)) return true;
         value = fallback;
-        if (!HasRace || string.IsNullOrEmpty(text)) return false;
+        return false;
+    }
+
+    /// <summary>
+    /// A defined value named ignoring case, or written as plain decimal digits; the alias is another name of one. Signs,
+    /// blanks and comma lists are refused, so a number outside the enumeration never reaches the AI tables or the weather.
+    /// </summary>
+    internal static bool TryParseOverride<T>(string? text, (string Name, T Value)? alias, out T value) where T : struct, Enum
+    {
+        value = default;
+        if (string.IsNullOrEmpty(text)) return false;
         if (alias is { } a && string.Equals(text, a.Name, StringComparison.OrdinalIgnoreCase))
         {
             value = a.Value;
@@ -82,10 +90,10 @@ public static partial class StorySession
         }
         if (text.All(char.IsAsciiDigit))
         {
-            if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number)) return false;
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int number)) return false;
             foreach (var defined in Enum.GetValues<T>())
             {
-                if (Convert.ToInt32(defined) != number) continue;
+                if (Convert.ToInt32(defined, CultureInfo.InvariantCulture) != number) continue;
                 value = defined;
                 return true;
             }
@@ -99,4 +107,7 @@ public static partial class StorySession
         }
         return false;
     }
+
+    /// <summary>The alias of the time of day's Sunset.</summary>
+    internal static readonly (string Name, TimeOfDayMode Value) Evening = ("Evening", TimeOfDayMode.Sunset);
 }
