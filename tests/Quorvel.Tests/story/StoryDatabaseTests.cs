@@ -94,8 +94,8 @@ public sealed class StoryDatabaseTests
         public override string ToString() => Mission + " done " + string.Join(",", Completed) + " flags " + string.Join(",", Flags);
     }
 
-    public static TheoryData<Lock> Locks => new()
-    {
+    static readonly Lock[] LocksTable =
+    [
         new("m1", [], [], true, true, ""),
         new("m2", [], [], true, false, "Complete \"First Run\" first."),
         // The empty requirement is ignored.
@@ -106,12 +106,15 @@ public sealed class StoryDatabaseTests
         // Hidden although its requirement is met: no lock reason of its own.
         new("m4", ["m1", "m2"], ["chose_mia"], false, false, ""),
         new("m4", ["m1", "m2"], ["chose_noah"], true, true, ""),
-    };
+    ];
+
+    public static TheoryData<string> Locks => NamedRows.Of(LocksTable);
 
     [Theory]
     [MemberData(nameof(Locks))]
-    public void Visibility_locks_and_their_reasons(Lock c)
+    public void Visibility_locks_and_their_reasons(string name)
     {
+        var c = NamedRows.Find(LocksTable, name);
         using var game = TestGame.Start();
         StoryFixture.Use(StoryFixture.Small);
         var save = SaveWith(c.Completed, c.Flags);

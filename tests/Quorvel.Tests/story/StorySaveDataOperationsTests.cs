@@ -22,8 +22,8 @@ public sealed class StorySaveDataOperationsTests
         return save;
     }
 
-    public static TheoryData<Case> Cases => new()
-    {
+    static readonly Case[] CasesTable =
+    [
         new("completed holds the id", s => s.IsCompleted("m2"), true),
         new("an empty id is never completed", s => s.IsCompleted(""), false),
         new("completion is case-sensitive", s => s.IsCompleted("M1"), false),
@@ -49,12 +49,15 @@ public sealed class StorySaveDataOperationsTests
         new("level 1 at 499", s => { s.reputation = 499; return s.DriverLevel; }, 1),
         new("level 2 at 500", s => { s.reputation = 500; return s.DriverLevel; }, 2),
         new("level 1 at 0", s => s.DriverLevel, 1),
-    };
+    ];
+
+    public static TheoryData<string> Cases => NamedRows.Of(CasesTable);
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Operations(Case c)
+    public void Operations(string name)
     {
+        var c = NamedRows.Find(CasesTable, name);
         var save = Fresh();
         Assert.Equal(c.Expected, c.Act(save));
         if (c.After != null) Assert.Equal(c.ExpectedAfter, c.After(save));

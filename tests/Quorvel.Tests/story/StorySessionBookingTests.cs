@@ -22,8 +22,8 @@ public sealed class StorySessionBookingTests
         public override string ToString() => Name;
     }
 
-    public static TheoryData<Booking> Bookings => new()
-    {
+    static readonly Booking[] BookingsTable =
+    [
         new("first completion with the bonus", "m1", false, false, true, true, 1000 + 300 + 50, 100, true, true),
         new("first completion without the bonus", "m1", false, false, true, false, 1000, 100, true, false),
         new("a replay pays a quarter", "m1", true, false, true, false, 250, 0, false, false),
@@ -31,12 +31,15 @@ public sealed class StorySessionBookingTests
         new("the bonus pays once, even on a replay", "m1", true, false, true, true, 250 + 300 + 50, 0, false, true),
         new("a bonus met before pays nothing more", "m1", true, true, true, true, 250, 0, false, false),
         new("a failure pays nothing", "m1", false, false, false, true, 0, 0, false, false),
-    };
+    ];
+
+    public static TheoryData<string> Bookings => NamedRows.Of(BookingsTable);
 
     [Theory]
     [MemberData(nameof(Bookings))]
-    public void Complete_pays_by_first_completion_replay_and_bonus(Booking c)
+    public void Complete_pays_by_first_completion_replay_and_bonus(string name)
     {
+        var c = NamedRows.Find(BookingsTable, name);
         using var game = Start();
         if (c.Completed) Save.completed!.Add(c.Mission);
         if (c.BonusDoneBefore) Save.Record(c.Mission, true)!.optionalDone = true;

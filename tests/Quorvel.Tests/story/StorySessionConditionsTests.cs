@@ -12,8 +12,8 @@ public sealed class StorySessionConditionsTests
         public override string ToString() => Name;
     }
 
-    public static TheoryData<Override> Overrides => new()
-    {
+    static readonly Override[] OverridesTable =
+    [
         new("a weather in lower case", "Race", "weather", "storm", true, (int)WeatherMode.Storm),
         new("Evening is Sunset", "Race", "time", "Evening", true, (int)TimeOfDayMode.Sunset),
         new("evening in lower case", "Race", "time", "evening", true, (int)TimeOfDayMode.Sunset),
@@ -28,7 +28,9 @@ public sealed class StorySessionConditionsTests
         new("a name of nothing", "Race", "weather", "hail", false, (int)WeatherMode.Clear),
         new("an empty text", "Race", "weather", "", false, (int)WeatherMode.Clear),
         new("a scene mission fixes nothing", "", "weather", "Rain", false, (int)WeatherMode.Clear),
-    };
+    ];
+
+    public static TheoryData<string> Overrides => NamedRows.Of(OverridesTable);
 
     static int Read(string field, out bool found)
     {
@@ -42,8 +44,9 @@ public sealed class StorySessionConditionsTests
 
     [Theory]
     [MemberData(nameof(Overrides))]
-    public void Overrides_accept_only_defined_values_and_apply_in_any_scene(Override c)
+    public void Overrides_accept_only_defined_values_and_apply_in_any_scene(string name)
     {
+        var c = NamedRows.Find(OverridesTable, name);
         using var game = TestGame.Start();
         var mission = new StoryMissionDef { id = "m", scene = c.Scene };
         typeof(StoryMissionDef).GetField(c.Field)!.SetValue(mission, c.Text);

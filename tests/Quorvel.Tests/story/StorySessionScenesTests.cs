@@ -33,20 +33,23 @@ public sealed class StorySessionScenesTests
         public override string ToString() => Scene + (Additive ? " (additive)" : "");
     }
 
-    public static TheoryData<Entry> Entries => new()
-    {
+    static readonly Entry[] EntriesTable =
+    [
         new("Lobby", false, false, 0, false, false, 0, false),
         new("Story", false, false, 0, true, false, 1, false),
         new("CareerGarage", false, false, 0, false, true, 0, false),
         new("Elsewhere", false, false, 0, false, false, 0, false),
         new("Lobby", true, true, 0, true, true, 0, false),
         new("Race", false, true, 1, true, true, 0, true),
-    };
+    ];
+
+    public static TheoryData<string> Entries => NamedRows.Of(EntriesTable);
 
     [Theory]
     [MemberData(nameof(Entries))]
-    public void Entering_a_scene_sets_up_the_hub_keeps_the_garage_way_back_and_drops_a_left_mission(Entry c)
+    public void Entering_a_scene_sets_up_the_hub_keeps_the_garage_way_back_and_drops_a_left_mission(string name)
     {
+        var c = NamedRows.Find(EntriesTable, name);
         using var game = Start();
         Assert.True(StorySession.Begin(StoryDatabase.Mission("m1"), continuous: true));
         Assert.True(StorySession.HoldCountdown);
@@ -93,20 +96,23 @@ public sealed class StorySessionScenesTests
         public override string ToString() => Name;
     }
 
-    public static TheoryData<Next> Nexts => new()
-    {
+    static readonly Next[] NextsTable =
+    [
         new("a straight-through win goes on to the next race, the flag left as it was", ["m1", "m2"], ["chose_mia"], true, true, "Race", true, true, "m3"),
         new("the next main mission is a scene: the hub goes on", ["m1"], [], true, true, "Story", false, true, null),
         new("no main mission left: the hub goes on", ["m1", "m2", "m3"], ["chose_mia"], true, true, "Story", false, true, null),
         new("a single mission returns to the menu", ["m1", "m2"], ["chose_mia"], false, true, "Story", true, false, null),
         new("a failure returns to the menu", ["m1", "m2"], ["chose_mia"], true, false, "Story", true, false, null),
         new("no outcome returns to the menu", ["m1", "m2"], ["chose_mia"], true, null, "Story", true, false, null),
-    };
+    ];
+
+    public static TheoryData<string> Nexts => NamedRows.Of(NextsTable);
 
     [Theory]
     [MemberData(nameof(Nexts))]
-    public void Proceed_follows_a_straight_through_win_and_else_returns_to_the_hub(Next c)
+    public void Proceed_follows_a_straight_through_win_and_else_returns_to_the_hub(string name)
     {
+        var c = NamedRows.Find(NextsTable, name);
         using var game = Start();
         StorySession.Begin(StoryDatabase.Mission("m1"), c.Continuous);
         StorySession.Save.completed!.AddRange(c.Completed);
