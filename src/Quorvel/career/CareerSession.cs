@@ -17,6 +17,9 @@ public static partial class CareerSession
     [StartupRoutine(StartupWave.SubsystemRegistration)]
     static void ResetState() => ActiveRaceScene = null;
 
+    /// <summary>Leaves the career flow: afterwards no career event is active.</summary>
+    public static void EndRace() => ActiveRaceScene = null;
+
     /// <summary>Difficulty of the running career race; Medium when none.</summary>
     public static GameDifficulty Difficulty => GameDifficulty.Medium;
 }

@@ -30,8 +30,9 @@ public class CarBodyCatalogueTests
             SceneRegistry.Register(scene, _ => { });
         });
         CarBody.Selected = (int)CarBody.Model.Mercedon;
+        // Beginning a mission ends any career event, so the story race comes first.
+        if (story) Assert.True(StorySession.Begin(new StoryMissionDef { id = "probe", scene = "Race" }, continuous: false));
         CareerSession.ActiveRaceScene = career ? "Race" : null;
-        StorySession.ActiveRaceScene = story ? "Race" : null;
         var car = new SceneObject("Car");
         if (checkpoint) car.AddComponent<PlayerCheckpoint>();
         Assert.Equal(scene, car.Scene.Name);
