@@ -51,6 +51,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     public void Initialize(GameHost host)
     {
         shaders.Load();
+        RenderWarmUp.Handled = true;
         ready = true;
     }
 
@@ -59,6 +60,12 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     public void Render()
     {
         if (!ready) return;
+        try { RenderFrame(); }
+        finally { GpuWork.EndFrame(); }
+    }
+
+    void RenderFrame()
+    {
         cache.FreeDestroyed();
 
         cameras.Clear();
@@ -80,6 +87,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             return;
         }
         RL.ClearBackground(new Color(0, 0, 0, 255));
+        WarmUpIfDue();
         // A begin handler may move a camera (shake); the end handler puts it back.
         Camera.RaiseBeginFrame(cameras);
         for (int i = 0; i < cameras.Count; i++)
@@ -93,6 +101,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
 
     public void Shutdown()
     {
+        if (passTimes.Enabled) Log.Info("[Raylib] " + GpuWork.Summary());
         cache.Clear();
         hdr.Unload();
         bloomA.Unload();
@@ -256,9 +265,9 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             var r = entry.Renderer;
             if (!r.CastShadows) continue;
             // Only what lies inside the light's box can land in the map.
-            if (!InFrustum(lightViewProj, entry.Centre, entry.Radius)) continue;
+            if (!warming && !InFrustum(lightViewProj, entry.Centre, entry.Radius)) continue;
             // Nor can a caster whose shadow, cast along the sun's direction, never crosses the view.
-            if (!InFrustumSwept(camViewProj, entry.Centre, entry.Radius, sweep)) continue;
+            if (!warming && !InFrustumSwept(camViewProj, entry.Centre, entry.Radius, sweep)) continue;
             var gpu = cache.Mesh(entry.Mesh);
             var model = entry.Model;
             for (int s = 0; s < gpu.Parts.Length; s++)
@@ -349,6 +358,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         passTimes.Mark(Pass.Transparent);
 
         effects.Draw(cam, shaders.Particles, RenderingModule.Renderers);
+        if (warming) effects.WarmUp(cam, shaders.Particles);
         passTimes.Mark(Pass.Effects);
         DrawPasses(cam);
         passTimes.Mark(Pass.CustomPasses);
@@ -398,7 +408,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             if (!Layers.InMask(r.SceneObject.Layer, cam.CullingMask)) continue;
             var mesh = entry.Mesh;
             float radius = entry.Radius;
-            if (!InFrustum(viewProj, entry.Centre, radius)) continue;
+            if (!warming && !InFrustum(viewProj, entry.Centre, radius)) continue;
             float dist = Vector3.DistanceSquared(camPos, entry.Centre);
             var model = entry.Model;
             for (int s = 0; s < mesh.SubMeshCount; s++)
@@ -638,6 +648,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     {
         if (targets.TryGetValue(texture, out var rt)) return rt;
         rt = RL.LoadRenderTexture(texture.Width, texture.Height);
+        GpuWork.TextureUploaded();
         targets[texture] = rt;
         texture.Released += t =>
         {

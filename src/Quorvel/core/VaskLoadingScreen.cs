@@ -3,6 +3,7 @@ using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Maths;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Racing;
@@ -309,6 +310,9 @@ public sealed class VaskLoadingScreen : Component
             BarFill = 0.9f;
             yield return RaceReadyWait(sceneName, driveBar: true);
         }
+        // Programs, meshes and textures go to the GPU behind the overlay, not in the first frames of play.
+        RenderWarmUp.Request();
+        while (!RenderWarmUp.IsDone) yield return null;
         BarFill = 1f;
         HideOverlay();
         EndLoad();
@@ -330,6 +334,11 @@ public sealed class VaskLoadingScreen : Component
             if (driveBar) BarFill = MathUtil.MoveTowards(BarFill, 0.98f, 0.1f * Time.UnscaledDeltaTime);
             yield return null;
         }
+
+        // The cockpit map bakes its road over a few frames; the warm-up that follows uploads it.
+        while (Time.RealtimeSinceStartupAsDouble - start < BodyWaitSeconds && StillThere() &&
+               FindFirstObjectByType<CockpitMapScreen>() is { Bake.IsRunning: true })
+            yield return null;
     }
 
     IEnumerator WaitForPreload(string sceneName)
