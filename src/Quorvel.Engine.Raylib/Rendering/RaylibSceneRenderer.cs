@@ -101,7 +101,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
 
     public void Shutdown()
     {
-        if (passTimes.Enabled) Log.Info("[Raylib] " + GpuWork.Summary());
+        if (ready && passTimes.Enabled) Log.Info("[Raylib] " + GpuWork.Summary());
         cache.Clear();
         hdr.Unload();
         bloomA.Unload();

@@ -51,7 +51,7 @@ public static class GpuWork
         return null;
     }
 
-    /// <summary>"GPU work by frame (programs/meshes/textures): 0: 12/310/40, 57: 0/1/0; warm-up in frame 55; 14 mesh rewrites".</summary>
+    /// <summary>"GPU work by frame (programs/meshes/textures): 0: 12/310/40, 57: 0/1/0; last warm-up in frame 55, nothing after it; 14 mesh rewrites".</summary>
     public static string Summary()
     {
         var text = new System.Text.StringBuilder("GPU work by frame (programs/meshes/textures):");
@@ -64,7 +64,12 @@ public static class GpuWork
         }
         if (frames.Count > Shown) text.Append(System.Globalization.CultureInfo.InvariantCulture, $" … ({frames.Count - Shown} more frames)");
         if (frames.Count == 0) text.Append(" none");
-        text.Append(WarmUpFrame >= 0 ? $"; warm-up in frame {WarmUpFrame}" : "; no warm-up");
+        if (WarmUpFrame < 0) text.Append("; no warm-up");
+        else
+        {
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"; last warm-up in frame {WarmUpFrame}");
+            text.Append(FirstAfter(WarmUpFrame) is { } late ? $", first work after it in frame {late.Index}" : ", nothing after it");
+        }
         text.Append(System.Globalization.CultureInfo.InvariantCulture, $"; {MeshRewrites} mesh rewrites");
         return text.ToString();
     }

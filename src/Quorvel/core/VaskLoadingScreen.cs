@@ -109,6 +109,8 @@ public sealed class VaskLoadingScreen : Component
             firstLoad = false;
             Log.Info("<color=#0f9fff>[Vask Loading Screen]</color> First scene '" + scene.Name +
                      "' loaded — loading screen now active for future loads.");
+            // A race map opened directly has no overlay, but its cars still go to the GPU once they are complete.
+            if (RaceMaps.IsRaceScene(scene.Name)) StartRoutine(WarmUpWhenRaceReady(scene.Name));
         }
         if (PadConnected()) ShowPopup(LoadingPopup.ControllerTitle, LoadingPopup.ACCENT_YELLOW, LoadingPopup.ControllerMessage, LoadingPopup.ControllerHold);
     }
@@ -339,6 +341,12 @@ public sealed class VaskLoadingScreen : Component
         while (Time.RealtimeSinceStartupAsDouble - start < BodyWaitSeconds && StillThere() &&
                FindFirstObjectByType<CockpitMapScreen>() is { Bake.IsRunning: true })
             yield return null;
+    }
+
+    IEnumerator WarmUpWhenRaceReady(string sceneName)
+    {
+        yield return RaceReadyWait(sceneName, driveBar: false);
+        RenderWarmUp.Request();
     }
 
     IEnumerator WaitForPreload(string sceneName)

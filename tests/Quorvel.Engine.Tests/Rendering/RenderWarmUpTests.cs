@@ -52,6 +52,6 @@ public class RenderWarmUpTests
         Assert.Equal(3, GpuWork.FirstAfter(0)?.Index);
         Assert.Null(GpuWork.FirstAfter(3));
         Assert.Equal(1, GpuWork.MeshRewrites);
-        Assert.Equal("GPU work by frame (programs/meshes/textures): 0: 1/1/0, 3: 0/0/1; warm-up in frame 2; 1 mesh rewrites", GpuWork.Summary());
+        Assert.Equal("GPU work by frame (programs/meshes/textures): 0: 1/1/0, 3: 0/0/1; last warm-up in frame 2, first work after it in frame 3; 1 mesh rewrites", GpuWork.Summary());
     }
 }
