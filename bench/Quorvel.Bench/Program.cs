@@ -14,6 +14,7 @@ public static class Program
         ["race"] = RaceBench.Run,
         ["chase"] = ChaseBench.Run,
         ["damage"] = DamageBench.Run,
+        ["shot"] = ScreenshotTour.Run,
     };
 
     public static int Main(string[] args)
