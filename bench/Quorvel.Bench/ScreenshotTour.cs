@@ -10,7 +10,9 @@ namespace Quorvel.Bench;
 
 /// <summary>
 /// Not a timing: loads a scene in a window, holds the main camera at a given pose after every late update and
-/// writes a screenshot, for looking at scenery and effects. QUORVEL_SHOT="Scene;x,y,z;tx,ty,tz;frames;file".
+/// writes a screenshot, for looking at scenery and effects. QUORVEL_SHOT="Scene;x,y,z;tx,ty,tz;frames;file";
+/// a sixth field "crash" gives the player's car heavy impacts front, side and rear after 40 frames, and the
+/// camera pose is then taken relative to that car.
 /// </summary>
 public static class ScreenshotTour
 {
@@ -30,11 +32,25 @@ public static class ScreenshotTour
         var options = new GameHostOptions { RegisterBuildList = BuildList.Register, FirstScene = parts[0], DataDirectory = dataDir };
         options.StartupAssemblies.Add(typeof(VaskVehicle).Assembly);
         using var host = GameHost.Create(new Engine.Raylib.RaylibBackend(), options);
+        bool crash = parts.Length > 5 && parts[5] == "crash";
+        int frame = 0;
         FrameHooks.Current.AfterLateUpdate.Add(() =>
         {
+            frame++;
+            var body = crash ? EngineObject.FindFirstObjectByType<BlmSoftBody>() : null;
+            if (body != null && frame == 40)
+            {
+                body.ReplayImpact(new Vector3(0.3f, 0.6f, 2.2f), -Vector3.UnitZ, 22f, false);
+                body.ReplayImpact(new Vector3(-0.9f, 0.7f, 0.4f), Vector3.UnitX, 18f, false);
+                body.ReplayImpact(new Vector3(0.8f, 0.5f, -2.0f), Vector3.UnitZ, 16f, false);
+                body.ReplayImpact(new Vector3(0.9f, 0.9f, 1.2f), -Vector3.UnitX, 14f, false);
+                body.SettleNow();
+            }
             var cam = Camera.Main;
             if (cam == null) return;
-            cam.Transform.SetPositionAndRotation(eye, Rotations.LookRotation(target - eye));
+            var from = body != null ? body.Transform.TransformPoint(eye) : eye;
+            var to = body != null ? body.Transform.TransformPoint(target) : target;
+            cam.Transform.SetPositionAndRotation(from, Rotations.LookRotation(to - from));
         });
         host.Run(frames, Path.GetFullPath(parts[4]));
         return 0;
