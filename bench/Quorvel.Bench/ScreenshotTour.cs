@@ -12,7 +12,8 @@ namespace Quorvel.Bench;
 /// Not a timing: loads a scene in a window, holds the main camera at a given pose after every late update and
 /// writes a screenshot, for looking at scenery and effects. QUORVEL_SHOT="Scene;x,y,z;tx,ty,tz;frames;file";
 /// a sixth field "crash" gives the player's car heavy impacts front, side and rear after 40 frames, and the
-/// camera pose is then taken relative to that car.
+/// camera pose is then taken relative to that car; "burnout" drives it flat out in a wide arc for 90 frames, then
+/// pulls the handbrake on full lock.
 /// </summary>
 public static class ScreenshotTour
 {
@@ -32,13 +33,25 @@ public static class ScreenshotTour
         var options = new GameHostOptions { RegisterBuildList = BuildList.Register, FirstScene = parts[0], DataDirectory = dataDir };
         options.StartupAssemblies.Add(typeof(VaskVehicle).Assembly);
         using var host = GameHost.Create(new Engine.Raylib.RaylibBackend(), options);
-        bool crash = parts.Length > 5 && parts[5] == "crash";
         int frame = 0;
+        bool crash = parts.Length > 5 && parts[5] == "crash";
+        bool burnout = parts.Length > 5 && parts[5] == "burnout";
+        if (burnout)
+        {
+            FrameHooks.Current.BeforeFixedUpdate.Add(_ =>
+            {
+                var vehicle = EngineObject.FindFirstObjectByType<BlmSoftBody>()?.GetComponent<VaskVehicle>();
+                if (vehicle == null) return;
+                // The controller stays on for its smoke and skid effects; these inputs win the physics steps.
+                bool turn = frame > 90;
+                vehicle.SetInput(turn ? 1f : 0.25f, 1f, 0f, turn ? 1f : 0f, false);
+            });
+        }
         FrameHooks.Current.AfterLateUpdate.Add(() =>
         {
             frame++;
-            var body = crash ? EngineObject.FindFirstObjectByType<BlmSoftBody>() : null;
-            if (body != null && frame == 40)
+            var body = crash || burnout ? EngineObject.FindFirstObjectByType<BlmSoftBody>() : null;
+            if (crash && body != null && frame == 40)
             {
                 body.ReplayImpact(new Vector3(0.3f, 0.6f, 2.2f), -Vector3.UnitZ, 22f, false);
                 body.ReplayImpact(new Vector3(-0.9f, 0.7f, 0.4f), Vector3.UnitX, 18f, false);

@@ -107,6 +107,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         bloomA.Unload();
         bloomB.Unload();
         sceneCopy.Unload();
+        sceneDepth.Unload();
         shadow.Unload();
         shadowBatches.Unload();
         foreach (var rt in targets.Values) RL.UnloadRenderTexture(rt);
@@ -357,6 +358,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.SetCullFace(CullGlFront);
         passTimes.Mark(Pass.Transparent);
 
+        SetSoftParticles(cam, w, h);
         effects.Draw(cam, shaders.Particles, RenderingModule.Renderers);
         if (warming) effects.WarmUp(cam, shaders.Particles);
         passTimes.Mark(Pass.Effects);
@@ -368,6 +370,23 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Metres over which a particle fades out in front of the surface behind it.</summary>
+    const float SoftParticleFade = 0.8f;
+
+    readonly SceneDepthCopy sceneDepth = new();
+
+    void SetSoftParticles(Camera cam, int w, int h)
+    {
+        var p = shaders.Particles;
+        bool soft = sceneDepth.Capture(w, h);
+        p.Set("softParticles", soft ? 1 : 0);
+        if (!soft) return;
+        p.Set("sceneDepth", SceneDepthCopy.Unit);
+        float near = MathF.Max(0.001f, cam.NearClipPlane);
+        p.Set("depthParams", new Vector4(near, MathF.Max(near + 0.01f, cam.FarClipPlane), cam.Orthographic ? 1f : 0f, SoftParticleFade));
+        p.Set("targetSize", new Vector2(w, h));
     }
 
     unsafe void SetShadowUniforms(GpuProgram lit, bool on)
