@@ -1,3 +1,4 @@
+using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Camera = Quorvel.Engine.Rendering.Camera;
@@ -20,8 +21,10 @@ internal sealed partial class RaylibSceneRenderer
         bool newScene = !ReferenceEquals(active, warmedScene);
         if (!newScene && !RenderWarmUp.TakePending()) return;
         warmedScene = active;
-        WarmUp();
-        RenderWarmUp.Complete();
+        // A failed warm-up must not hold a loading screen: the request counts as done either way.
+        try { WarmUp(); }
+        catch (Exception e) { Log.Exception(e, "[Raylib] Warm-up"); }
+        finally { RenderWarmUp.Complete(); }
     }
 
     /// <summary>

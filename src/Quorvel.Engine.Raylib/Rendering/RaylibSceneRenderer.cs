@@ -81,13 +81,13 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             cameras[j + 1] = c;
         }
 
+        WarmUpIfDue();
         if (cameras.Count == 0)
         {
             DrawNoCamera();
             return;
         }
         RL.ClearBackground(new Color(0, 0, 0, 255));
-        WarmUpIfDue();
         // A begin handler may move a camera (shake); the end handler puts it back.
         Camera.RaiseBeginFrame(cameras);
         for (int i = 0; i < cameras.Count; i++)

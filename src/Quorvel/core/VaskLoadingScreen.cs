@@ -24,6 +24,7 @@ public sealed class VaskLoadingScreen : Component
     const float SpeedometerWaitSeconds = 2f;
     const float BodyWaitSeconds = 6f;
     const float PreloadWaitSeconds = 10f;
+    const float WarmUpWaitSeconds = 5f;
 
     static bool firstLoad = true;
     static int loadingFromHandle;
@@ -314,7 +315,8 @@ public sealed class VaskLoadingScreen : Component
         }
         // Programs, meshes and textures go to the GPU behind the overlay, not in the first frames of play.
         RenderWarmUp.Request();
-        while (!RenderWarmUp.IsDone) yield return null;
+        double warmStart = Time.RealtimeSinceStartupAsDouble;
+        while (!RenderWarmUp.IsDone && Time.RealtimeSinceStartupAsDouble - warmStart < WarmUpWaitSeconds) yield return null;
         BarFill = 1f;
         HideOverlay();
         EndLoad();
