@@ -37,16 +37,19 @@ public class SoftBodyShapeTests
     [InlineData(CarBody.Model.Blm)]
     [InlineData(CarBody.Model.Adium)]
     [InlineData(CarBody.Model.Mercedon)]
-    public void After_deep_dents_all_round_seams_stay_joined_and_no_edge_grows_by_more_than_a_lattice_cell(CarBody.Model model)
+    public void After_deep_dents_all_round_seams_stay_joined_no_edge_grows_by_more_than_a_lattice_cell_and_no_mesh_changes_layout(CarBody.Model model)
     {
         var (game, car) = Mount(model);
         using (game)
         {
             var soft = car.GetComponent<BlmSoftBody>()!;
             game.Step();
+            var layouts = soft.meshes.Select(m => m.mesh.LayoutVersion).ToArray();
             // Dents at the cap of a hit, without tearing anything off: every part stays on and must stay joined.
             foreach (var (local, inward, _) in Crash) soft.Crush(local, inward, BlmSoftBody.MaxCrushPerHit, BlmSoftBody.MaxCrushPerHit + 0.4f, false);
             soft.SettleNow();
+            // New vertices, normals and tangents write over the old arrays: nothing is uploaded whole again mid-race.
+            Assert.Equal(layouts, soft.meshes.Select(m => m.mesh.LayoutVersion));
             Assert.All(soft.parts, p => Assert.False(p.detached));
             Assert.True(soft.Damage > 0.2f);
 
