@@ -16,6 +16,7 @@ public static class Program
         ["damage"] = _ => DamageBench.Run(),
         ["theme"] = _ => ThemeBench.Run(),
         ["packets"] = _ => PacketBench.Run(),
+        ["shot"] = _ => ScreenshotTour.Run(),
     };
 
     public static int Main(string[] args)

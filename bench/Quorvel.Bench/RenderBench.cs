@@ -12,7 +12,8 @@ namespace Quorvel.Bench;
 
 /// <summary>
 /// Windowed frame time (needs a display; Xvfb in CI): 2,000 mesh renderers, 8 point lights and 1,000 particles
-/// at 1280 × 720, at render scale 1 and 0.5. Prints the median frame time of each.
+/// at 1280 × 720, at render scale 1 and 0.5. Prints the median frame time of each. Then the frame pacing of a
+/// race map (<see cref="RaceRenderRun"/>).
 /// </summary>
 public static class RenderBench
 {
@@ -47,7 +48,8 @@ public static class RenderBench
             Console.WriteLine($"{"median frame, render scale 1.0:",-34}{full,8:F2} ms");
             Console.WriteLine($"{"median frame, render scale 0.5:",-34}{half,8:F2} ms");
             Console.WriteLine($"{"managed allocation per frame:",-34}{bytesPerFrame,8:F0} bytes");
-            return 0;
+            host.Dispose();
+            return RaceRenderRun.Run(dataDir);
         }
         catch (InvalidOperationException e)
         {

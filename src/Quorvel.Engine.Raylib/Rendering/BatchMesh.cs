@@ -59,6 +59,7 @@ internal sealed unsafe class BatchMesh
             if (gpu.VaoId != 0) FreeGpu();
             gpu = new RlMesh { VertexCount = vertexCapacity, TriangleCount = indexCapacity / 3, Vertices = positions, Indices = indices };
             RL.UploadMesh(ref gpu, true);
+            Quorvel.Engine.Rendering.GpuWork.MeshUploaded();
         }
         else
         {

@@ -49,6 +49,38 @@ internal sealed class EffectsDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// One tiny quad in front of the camera in each blend the effects use, so the driver has built those
+    /// program states before the first real smoke or spark (drawn over by the frame that follows).
+    /// </summary>
+    public void WarmUp(Camera camera, GpuProgram program)
+    {
+        var t = camera.Transform;
+        var centre = t.Position + t.Forward * MathF.Max(1f, camera.NearClipPlane * 2f);
+        var a = t.Right * 0.001f;
+        var b = t.Up * 0.001f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib_cs.Raylib.BeginShaderMode(program.Shader);
+        program.Set("useTexture", 0);
+        foreach (var additive in (ReadOnlySpan<bool>)[false, true])
+        {
+            foreach (var softDisc in (ReadOnlySpan<bool>)[true, false])
+            {
+                Rlgl.DrawRenderBatchActive();
+                program.Set("softDisc", softDisc ? 1 : 0);
+                Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+                Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                Quad(centre, a, b, new Color32Bytes(0, 0, 0, 0));
+            }
+        }
+        Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     float tintR, tintG, tintB, tintA, intensity;
 
     // Each system has its own blend and HDR scale, so the batch is flushed between systems.

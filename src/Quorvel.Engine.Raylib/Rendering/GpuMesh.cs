@@ -23,10 +23,12 @@ internal sealed unsafe class GpuMesh
         if (layoutVersion == mesh.LayoutVersion && Parts.Length == mesh.SubMeshCount)
         {
             Rewrite(mesh);
+            GpuWork.MeshRewritten();
             Version = mesh.Version;
             return;
         }
         Unload();
+        GpuWork.MeshUploaded();
         Version = mesh.Version;
         layoutVersion = mesh.LayoutVersion;
         Parts = new RlMesh[mesh.SubMeshCount];

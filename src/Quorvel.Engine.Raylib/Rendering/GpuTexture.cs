@@ -36,6 +36,7 @@ internal sealed unsafe class GpuTexture
             else
             {
                 Unload();
+                GpuWork.TextureUploaded();
                 uint id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
                 Texture = new Raylib_cs.Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }

@@ -19,6 +19,7 @@ internal sealed unsafe class HdrTarget
         h = Math.Max(1, h);
         if (Target.Id != 0 && Width == w && Height == h) return true;
         Unload();
+        Quorvel.Engine.Rendering.GpuWork.TextureUploaded();
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return false;
         Rlgl.EnableFramebuffer(fbo);

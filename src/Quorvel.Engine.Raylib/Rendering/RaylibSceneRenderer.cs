@@ -51,6 +51,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     public void Initialize(GameHost host)
     {
         shaders.Load();
+        RenderWarmUp.Handled = true;
         ready = true;
     }
 
@@ -59,6 +60,12 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     public void Render()
     {
         if (!ready) return;
+        try { RenderFrame(); }
+        finally { GpuWork.EndFrame(); }
+    }
+
+    void RenderFrame()
+    {
         cache.FreeDestroyed();
 
         cameras.Clear();
@@ -74,6 +81,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             cameras[j + 1] = c;
         }
 
+        WarmUpIfDue();
         if (cameras.Count == 0)
         {
             DrawNoCamera();
@@ -93,11 +101,13 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
 
     public void Shutdown()
     {
+        if (ready && passTimes.Enabled) Log.Info("[Raylib] " + GpuWork.Summary());
         cache.Clear();
         hdr.Unload();
         bloomA.Unload();
         bloomB.Unload();
         sceneCopy.Unload();
+        sceneDepth.Unload();
         shadow.Unload();
         shadowBatches.Unload();
         foreach (var rt in targets.Values) RL.UnloadRenderTexture(rt);
@@ -256,9 +266,9 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             var r = entry.Renderer;
             if (!r.CastShadows) continue;
             // Only what lies inside the light's box can land in the map.
-            if (!InFrustum(lightViewProj, entry.Centre, entry.Radius)) continue;
+            if (!warming && !InFrustum(lightViewProj, entry.Centre, entry.Radius)) continue;
             // Nor can a caster whose shadow, cast along the sun's direction, never crosses the view.
-            if (!InFrustumSwept(camViewProj, entry.Centre, entry.Radius, sweep)) continue;
+            if (!warming && !InFrustumSwept(camViewProj, entry.Centre, entry.Radius, sweep)) continue;
             var gpu = cache.Mesh(entry.Mesh);
             var model = entry.Model;
             for (int s = 0; s < gpu.Parts.Length; s++)
@@ -348,7 +358,9 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.SetCullFace(CullGlFront);
         passTimes.Mark(Pass.Transparent);
 
+        SetSoftParticles(cam, w, h);
         effects.Draw(cam, shaders.Particles, RenderingModule.Renderers);
+        if (warming) effects.WarmUp(cam, shaders.Particles);
         passTimes.Mark(Pass.Effects);
         DrawPasses(cam);
         passTimes.Mark(Pass.CustomPasses);
@@ -358,6 +370,23 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Metres over which a particle fades out in front of the surface behind it.</summary>
+    const float SoftParticleFade = 0.8f;
+
+    readonly SceneDepthCopy sceneDepth = new();
+
+    void SetSoftParticles(Camera cam, int w, int h)
+    {
+        var p = shaders.Particles;
+        bool soft = sceneDepth.Capture(w, h);
+        p.Set("softParticles", soft ? 1 : 0);
+        if (!soft) return;
+        p.Set("sceneDepth", SceneDepthCopy.Unit);
+        float near = MathF.Max(0.001f, cam.NearClipPlane);
+        p.Set("depthParams", new Vector4(near, MathF.Max(near + 0.01f, cam.FarClipPlane), cam.Orthographic ? 1f : 0f, SoftParticleFade));
+        p.Set("targetSize", new Vector2(w, h));
     }
 
     unsafe void SetShadowUniforms(GpuProgram lit, bool on)
@@ -398,7 +427,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             if (!Layers.InMask(r.SceneObject.Layer, cam.CullingMask)) continue;
             var mesh = entry.Mesh;
             float radius = entry.Radius;
-            if (!InFrustum(viewProj, entry.Centre, radius)) continue;
+            if (!warming && !InFrustum(viewProj, entry.Centre, radius)) continue;
             float dist = Vector3.DistanceSquared(camPos, entry.Centre);
             var model = entry.Model;
             for (int s = 0; s < mesh.SubMeshCount; s++)
@@ -638,6 +667,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     {
         if (targets.TryGetValue(texture, out var rt)) return rt;
         rt = RL.LoadRenderTexture(texture.Width, texture.Height);
+        GpuWork.TextureUploaded();
         targets[texture] = rt;
         texture.Released += t =>
         {

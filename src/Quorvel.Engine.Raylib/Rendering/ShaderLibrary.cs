@@ -85,6 +85,7 @@ internal sealed class ShaderLibrary
     static GpuProgram Make(string name, string vs, string fs)
     {
         var shader = RL.LoadShaderFromMemory(vs, fs);
+        GpuWork.ShaderCompiled();
         if (!RL.IsShaderValid(shader)) Log.Error($"[Raylib] Shader '{name}' failed to compile; its draws fall back to the default shader.");
         return new GpuProgram(name, shader);
     }

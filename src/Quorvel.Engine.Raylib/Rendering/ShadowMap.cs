@@ -19,6 +19,7 @@ internal sealed class ShadowMap
     {
         if (Target.Id != 0 && Size == size) return true;
         Unload();
+        Quorvel.Engine.Rendering.GpuWork.TextureUploaded();
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return false;
         Rlgl.EnableFramebuffer(fbo);

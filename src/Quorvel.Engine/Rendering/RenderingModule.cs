@@ -25,6 +25,8 @@ internal static class RenderingModule
         CustomPassVolume.Reset();
         Terrain.Reset();
         VolumeManager.Reset();
+        RenderWarmUp.Reset();
+        GpuWork.Reset();
         Hosting.FrameHooks.Current.AfterLateUpdate.Add(VolumeManager.Update);
     }
 }

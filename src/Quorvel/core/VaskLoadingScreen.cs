@@ -3,6 +3,7 @@ using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Maths;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Racing;
@@ -23,6 +24,7 @@ public sealed class VaskLoadingScreen : Component
     const float SpeedometerWaitSeconds = 2f;
     const float BodyWaitSeconds = 6f;
     const float PreloadWaitSeconds = 10f;
+    const float WarmUpWaitSeconds = 5f;
 
     static bool firstLoad = true;
     static int loadingFromHandle;
@@ -108,6 +110,8 @@ public sealed class VaskLoadingScreen : Component
             firstLoad = false;
             Log.Info("<color=#0f9fff>[Vask Loading Screen]</color> First scene '" + scene.Name +
                      "' loaded — loading screen now active for future loads.");
+            // A race map opened directly has no overlay, but its cars still go to the GPU once they are complete.
+            if (RaceMaps.IsRaceScene(scene.Name)) StartRoutine(WarmUpWhenRaceReady(scene.Name));
         }
         if (PadConnected()) ShowPopup(LoadingPopup.ControllerTitle, LoadingPopup.ACCENT_YELLOW, LoadingPopup.ControllerMessage, LoadingPopup.ControllerHold);
     }
@@ -309,6 +313,10 @@ public sealed class VaskLoadingScreen : Component
             BarFill = 0.9f;
             yield return RaceReadyWait(sceneName, driveBar: true);
         }
+        // Programs, meshes and textures go to the GPU behind the overlay, not in the first frames of play.
+        RenderWarmUp.Request();
+        double warmStart = Time.RealtimeSinceStartupAsDouble;
+        while (!RenderWarmUp.IsDone && Time.RealtimeSinceStartupAsDouble - warmStart < WarmUpWaitSeconds) yield return null;
         BarFill = 1f;
         HideOverlay();
         EndLoad();
@@ -330,6 +338,17 @@ public sealed class VaskLoadingScreen : Component
             if (driveBar) BarFill = MathUtil.MoveTowards(BarFill, 0.98f, 0.1f * Time.UnscaledDeltaTime);
             yield return null;
         }
+
+        // The cockpit map bakes its road over a few frames; the warm-up that follows uploads it.
+        while (Time.RealtimeSinceStartupAsDouble - start < BodyWaitSeconds && StillThere() &&
+               FindFirstObjectByType<CockpitMapScreen>() is { Bake.IsRunning: true })
+            yield return null;
+    }
+
+    IEnumerator WarmUpWhenRaceReady(string sceneName)
+    {
+        yield return RaceReadyWait(sceneName, driveBar: false);
+        RenderWarmUp.Request();
     }
 
     IEnumerator WaitForPreload(string sceneName)

@@ -18,7 +18,7 @@ public sealed partial class BlmSoftBody
     {
         var z = new PartZones(body);
         string p = prefix;
-        Func<Vector3, bool> front = z.FrontZone, rear = z.RearZone, grille = z.GrilleZone, all = PartZones.All;
+        PartZone front = z.Front, rear = z.Rear, grille = z.Grille, all = PartZone.All;
         AddPart("Front bumper", [(p + "Body", front), (p + "ExteriorTrim", front), (p + "Grilles", front),
             ("Bumper underside", front), ("Bumper underside.001", front)], Vector3.UnitZ, 0.25f, 9f, 7f);
         AddPart("Rear bumper", [(p + "Body", rear), (p + "ExteriorTrim", rear), (p + "Diffuser", all), (p + "Exhausts", all),
@@ -30,7 +30,7 @@ public sealed partial class BlmSoftBody
     }
 
     /// <summary>Moves the zone's triangles of the named source meshes into a new part mesh under the model.</summary>
-    void AddPart(string name, (string Mesh, Func<Vector3, bool> Zone)[] sources, Vector3 facing, float minAngle, float strength, float mass)
+    void AddPart(string name, (string Mesh, PartZone Zone)[] sources, Vector3 facing, float minAngle, float strength, float mass)
     {
         var obj = new SceneObject("Part " + name);
         obj.Transform.SetParent(model, false);

@@ -30,6 +30,42 @@ public abstract class TrackValidation<T>(T track) where T : ShippedTrack
     }
 
     [Fact]
+    public void Raised_road_stands_on_piers_from_the_ground_to_under_the_deck_drawn_in_a_few_merged_meshes()
+    {
+        var line = Track.Line;
+        float baseTop = TrackBuilder.BaseTop(line);
+        var piers = EngineObject.FindObjectsByType<BoxCollider>().Where(b => b.Name.StartsWith("Pier_", StringComparison.Ordinal)).ToArray();
+        var raised = Enumerable.Range(0, line.Count)
+            .Where(i => line.positions[i].Y - baseTop >= TrackBuilder.PierMinHeight + 2f)
+            .Where(i => !Track.Spec.tunnels.Any(r => TrackBuilder.FromStart(Track.Spec, line, i) is var d && d >= r.from && d <= r.to))
+            .ToArray();
+        if (raised.Length == 0)
+        {
+            Assert.Empty(piers);
+            return;
+        }
+        Assert.NotEmpty(piers);
+        foreach (var pier in piers)
+        {
+            var c = pier.Transform.Position;
+            float half = pier.Size.Y / 2f;
+            Assert.Equal(baseTop, c.Y - half, 2);
+            // The nearest road above it runs clear over the column's top.
+            var nearest = line.positions.MinBy(p => (p.X - c.X) * (p.X - c.X) + (p.Z - c.Z) * (p.Z - c.Z));
+            Assert.InRange(nearest.Y - (c.Y + half), TrackBuilder.ShoulderDrop, TrackBuilder.ShoulderDrop + TrackBuilder.DeckDepth + TrackBuilder.CapDepth + 0.5f);
+        }
+        // No raised stretch hangs without support for longer than two spans.
+        foreach (int i in raised)
+        {
+            var p = line.positions[i];
+            float nearest = piers.Min(b => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(b.Transform.Position.X, b.Transform.Position.Z)));
+            Assert.True(nearest <= 2f * TrackBuilder.PierSpacing, $"sample {i} at {p} is {nearest:F0} m from the nearest pier");
+        }
+        int chunks = EngineObject.FindObjectsByType<Engine.Rendering.MeshRenderer>().Count(r => r.Name.StartsWith("Piers_", StringComparison.Ordinal));
+        Assert.InRange(chunks, 1, line.Count / 200 + 1);
+    }
+
+    [Fact]
     public void Exactly_the_builders_nodes_are_collected_without_holes_at_even_spacing()
     {
         var nodes = Track.Manager.nodes;

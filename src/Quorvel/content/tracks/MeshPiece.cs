@@ -21,6 +21,24 @@ public sealed class MeshPiece
         else triangles.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
     }
 
+    /// <summary>
+    /// A closed box round <paramref name="centre"/>, faces outward: <paramref name="across"/> and
+    /// <paramref name="along"/> are unit axes in the ground plane, half sizes in metres along them and up.
+    /// </summary>
+    public void Box(Vector3 centre, Vector3 across, Vector3 along, Vector3 half)
+    {
+        var x = across * half.X;
+        var y = Vector3.UnitY * half.Y;
+        var z = along * half.Z;
+        foreach (var (n, u, v) in new[] { (x, y, z), (-x, y, z), (y, x, z), (-y, x, z), (z, x, y), (-z, x, y) })
+        {
+            var c = centre + n;
+            Quad(c - u - v, c + u - v, c + u + v, c - u + v, n);
+        }
+    }
+
+    public int VertexCount => vertices.Count;
+
     /// <summary>The front-facing triangles, three corners each.</summary>
     public IEnumerable<(Vector3 a, Vector3 b, Vector3 c)> Triangles()
     {

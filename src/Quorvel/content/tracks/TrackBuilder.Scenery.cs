@@ -19,6 +19,7 @@ public static partial class TrackBuilder
         var parent = new SceneObject((buildings ? "Buildings_" : "Trees_") + map, scene).Transform;
         int count = (int)(line.Length / (buildings ? 14f : 18f));
         int placed = 0;
+        var trees = new Dictionary<(int, int), (MeshPiece Trunks, MeshPiece Crowns)>();
         for (int attempt = 0; attempt < count * 3 && placed < count; attempt++)
         {
             int i = random.Next(line.Count);
@@ -41,11 +42,26 @@ public static partial class TrackBuilder
             else
             {
                 float height = 6f + (float)random.NextDouble() * 8f;
-                Box("Trees_trunk_" + placed, parent, new Vector3(at.X - 0.3f, baseTop, at.Z - 0.3f), new Vector3(at.X + 0.3f, baseTop + height * 0.4f, at.Z + 0.3f), materials.Bark);
-                Box("Trees_crown_" + placed, parent, new Vector3(at.X - size / 2f, baseTop + height * 0.35f, at.Z - size / 2f), new Vector3(at.X + size / 2f, baseTop + height, at.Z + size / 2f), materials.Leaves);
+                var cell = ((int)MathF.Floor(at.X / TreeCell), (int)MathF.Floor(at.Z / TreeCell));
+                if (!trees.TryGetValue(cell, out var pieces)) trees[cell] = pieces = (new MeshPiece(), new MeshPiece());
+                AddBox(pieces.Trunks, new Vector3(at.X - 0.3f, baseTop, at.Z - 0.3f), new Vector3(at.X + 0.3f, baseTop + height * 0.4f, at.Z + 0.3f));
+                AddBox(pieces.Crowns, new Vector3(at.X - size / 2f, baseTop + height * 0.35f, at.Z - size / 2f), new Vector3(at.X + size / 2f, baseTop + height, at.Z + size / 2f));
             }
         }
+        // Trees draw merged per ground cell: two draws per cell instead of two per tree.
+        int k = 0;
+        foreach (var (_, (trunks, crowns)) in trees.OrderBy(c => c.Key.Item1).ThenBy(c => c.Key.Item2))
+        {
+            Solid("Trees_trunks_" + k, parent, trunks, materials.Bark, collider: false);
+            Solid("Trees_crowns_" + k++, parent, crowns, materials.Leaves, collider: false);
+        }
     }
+
+    /// <summary>Side of the square ground cells whose trees share one trunk and one crown mesh, metres.</summary>
+    const float TreeCell = 120f;
+
+    static void AddBox(MeshPiece piece, Vector3 min, Vector3 max) =>
+        piece.Box((min + max) / 2f, Vector3.UnitX, Vector3.UnitZ, (max - min) / 2f);
 
     /// <summary>Whether a point stands at least <paramref name="radius"/> m beyond every road edge and shoulder.</summary>
     public static bool Clear(CentreLine line, Vector3 at, float radius)

@@ -37,6 +37,7 @@ public static partial class TrackBuilder
         Shoulders(line, ground, materials, tunnel);
         BaseGround(line, ground, materials, spec.sea);
         Rails(line, root, materials, tunnel);
+        Piers(spec, line, scene, materials, tunnel);
         Tunnels(line, root, materials, tunnel);
         if (spec.covers.Length > 0) Cover(line, root, materials, covered);
         Scenery(spec, line, scene, materials);

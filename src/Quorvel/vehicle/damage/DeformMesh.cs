@@ -41,6 +41,11 @@ public sealed partial class DeformMesh
     public static DeformMesh Create(Mesh mesh, Matrix4x4 carToMesh, MeshFilter? filter = null)
     {
         mesh.IsDynamic = true;
+        // A mesh that first gets normals or tangents at its first dent changes layout and is uploaded whole again
+        // in the middle of a race; it gets them now, before the GPU ever sees it.
+        int n = mesh.VertexCount;
+        if (mesh.NormalsView.Length != n) mesh.RecalculateNormals();
+        if (mesh.TangentsView.Length != n) mesh.Tangents = FallbackTangents(mesh.Normals);
         var dm = new DeformMesh
         {
             filter = filter,
@@ -51,6 +56,20 @@ public sealed partial class DeformMesh
         dm.work = (Vector3[])dm.rest.Clone();
         dm.PrepareSurface();
         return dm;
+    }
+
+    /// <summary>A unit tangent across each normal, as the surface refresh builds one when the rest tangent is missing.</summary>
+    static Vector4[] FallbackTangents(Vector3[] normals)
+    {
+        var tangents = new Vector4[normals.Length];
+        for (int i = 0; i < normals.Length; i++)
+        {
+            var nrm = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+            var t = Vector3.Cross(MathF.Abs(nrm.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ, nrm);
+            float tl = t.Length();
+            tangents[i] = new Vector4(tl < 0.00001f ? Vector3.Zero : t / tl, 1f);
+        }
+        return tangents;
     }
 
     /// <summary>Binds every rest vertex to the lattice cell that holds it.</summary>

@@ -10,15 +10,24 @@ public readonly struct PartZones(Bounds body)
     readonly float rear = body.Center.Z - body.Extents.Z;
     readonly float bumperTop = body.Center.Y - body.Extents.Y + 0.44f * 2f * body.Extents.Y;
 
-    public bool FrontZone(Vector3 c) => c.Z > front - 0.42f && c.Y < bumperTop;
+    /// <summary>z &gt; front − 0.42 and y &lt; bumper top.</summary>
+    public PartZone Front => new(new(Vector3.UnitZ, front - 0.42f, true), new(-Vector3.UnitY, -bumperTop, true));
 
-    public bool RearZone(Vector3 c) => c.Z < rear + 0.4f && c.Y < bumperTop;
+    /// <summary>z &lt; rear + 0.4 and y &lt; bumper top.</summary>
+    public PartZone Rear => new(new(-Vector3.UnitZ, -(rear + 0.4f), true), new(-Vector3.UnitY, -bumperTop, true));
 
-    public bool GrilleZone(Vector3 c) => c.Z > front - 0.5f && c.Y >= bumperTop;
+    /// <summary>z &gt; front − 0.5 and y ≥ bumper top.</summary>
+    public PartZone Grille => new(new(Vector3.UnitZ, front - 0.5f, true), new(Vector3.UnitY, bumperTop, false));
 
-    public static bool All(Vector3 c) => true;
+    /// <summary>x &lt; 0.</summary>
+    public static PartZone Left => new(new PartZone.Plane(-Vector3.UnitX, 0f, true));
 
-    public static bool Left(Vector3 c) => c.X < 0f;
+    /// <summary>x ≥ 0.</summary>
+    public static PartZone Right => new(new PartZone.Plane(Vector3.UnitX, 0f, false));
 
-    public static bool Right(Vector3 c) => c.X >= 0f;
+    public bool FrontZone(Vector3 c) => Front.Contains(c);
+
+    public bool RearZone(Vector3 c) => Rear.Contains(c);
+
+    public bool GrilleZone(Vector3 c) => Grille.Contains(c);
 }

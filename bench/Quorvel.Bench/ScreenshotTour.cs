@@ -1,0 +1,77 @@
+using System.Numerics;
+using Quorvel.Content.Scenes;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Maths;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Quorvel.Vehicle;
+
+namespace Quorvel.Bench;
+
+/// <summary>
+/// Not a timing: loads a scene in a window, holds the main camera at a given pose after every late update and
+/// writes a screenshot, for looking at scenery and effects. QUORVEL_SHOT="Scene;x,y,z;tx,ty,tz;frames;file";
+/// a sixth field "crash" gives the player's car heavy impacts front, side and rear after 40 frames, and the
+/// camera pose is then taken relative to that car; "burnout" drives it flat out in a wide arc for 90 frames, then
+/// pulls the handbrake on full lock.
+/// </summary>
+public static class ScreenshotTour
+{
+    public static int Run()
+    {
+        var spec = Environment.GetEnvironmentVariable("QUORVEL_SHOT");
+        if (spec == null)
+        {
+            Console.Error.WriteLine("shot: set QUORVEL_SHOT=\"Scene;x,y,z;tx,ty,tz;frames;file\"");
+            return 2;
+        }
+        var parts = spec.Split(';');
+        var eye = Vec(parts[1]);
+        var target = Vec(parts[2]);
+        int frames = int.Parse(parts[3], System.Globalization.CultureInfo.InvariantCulture);
+        var dataDir = Path.Combine(Path.GetTempPath(), "quorvel-shot-" + Environment.ProcessId);
+        var options = new GameHostOptions { RegisterBuildList = BuildList.Register, FirstScene = parts[0], DataDirectory = dataDir };
+        options.StartupAssemblies.Add(typeof(VaskVehicle).Assembly);
+        using var host = GameHost.Create(new Engine.Raylib.RaylibBackend(), options);
+        int frame = 0;
+        bool crash = parts.Length > 5 && parts[5] == "crash";
+        bool burnout = parts.Length > 5 && parts[5] == "burnout";
+        if (burnout)
+        {
+            FrameHooks.Current.BeforeFixedUpdate.Add(_ =>
+            {
+                var vehicle = EngineObject.FindFirstObjectByType<BlmSoftBody>()?.GetComponent<VaskVehicle>();
+                if (vehicle == null) return;
+                // The controller stays on for its smoke and skid effects; these inputs win the physics steps.
+                bool turn = frame > 90;
+                vehicle.SetInput(turn ? 1f : 0.25f, 1f, 0f, turn ? 1f : 0f, false);
+            });
+        }
+        FrameHooks.Current.AfterLateUpdate.Add(() =>
+        {
+            frame++;
+            var body = crash || burnout ? EngineObject.FindFirstObjectByType<BlmSoftBody>() : null;
+            if (crash && body != null && frame == 40)
+            {
+                body.ReplayImpact(new Vector3(0.3f, 0.6f, 2.2f), -Vector3.UnitZ, 22f, false);
+                body.ReplayImpact(new Vector3(-0.9f, 0.7f, 0.4f), Vector3.UnitX, 18f, false);
+                body.ReplayImpact(new Vector3(0.8f, 0.5f, -2.0f), Vector3.UnitZ, 16f, false);
+                body.ReplayImpact(new Vector3(0.9f, 0.9f, 1.2f), -Vector3.UnitX, 14f, false);
+                body.SettleNow();
+            }
+            var cam = Camera.Main;
+            if (cam == null) return;
+            var from = body != null ? body.Transform.TransformPoint(eye) : eye;
+            var to = body != null ? body.Transform.TransformPoint(target) : target;
+            cam.Transform.SetPositionAndRotation(from, Rotations.LookRotation(to - from));
+        });
+        host.Run(frames, Path.GetFullPath(parts[4]));
+        return 0;
+    }
+
+    static Vector3 Vec(string text)
+    {
+        var v = text.Split(',').Select(s => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return new Vector3(v[0], v[1], v[2]);
+    }
+}
