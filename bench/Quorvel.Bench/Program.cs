@@ -15,6 +15,7 @@ public static class Program
         ["chase"] = ChaseBench.Run,
         ["damage"] = DamageBench.Run,
         ["theme"] = ThemeBench.Run,
+        ["livery"] = LiveryBench.Run,
     };
 
     public static int Main(string[] args)
