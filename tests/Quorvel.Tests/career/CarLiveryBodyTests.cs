@@ -127,6 +127,25 @@ public sealed class CarLiveryBodyTests : IDisposable
         Assert.Equal((perFlank, perFlank), (left, right));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_mounter_dresses_rival_cars_and_leaves_the_players_car_plain(bool rival)
+    {
+        var car = Quorvel.Content.Cars.ClassicCarFactory.Build("Car", new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
+        if (rival) car.AddComponent<Quorvel.Racing.AICar>();
+        else car.AddComponent<Quorvel.Racing.PlayerCheckpoint>();
+        CarBodyApplier.Mount(car, car.GetComponentsInChildren<Quorvel.Engine.Wheels.WheelCollider>(true), Quorvel.Content.Cars.ClassicCarFactory.ClassicPaint);
+        var mounted = car.GetComponent<CarBodyMounted>()!;
+        var body = mounted.model!.GetComponentsInChildren<Transform>(true).First(t => t.Name == CarBody.CockpitFor(mounted.body).prefix + "Body");
+        var livery = body.Find("Livery");
+        Assert.Equal(rival, livery != null);
+        if (livery == null) return;
+        var digits = livery.Children.Count(c => c.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Name == "Livery Digits");
+        Assert.Equal(4, digits);
+        Assert.Null(SceneObject.Find(CarLivery.ProbeName));
+    }
+
     [Fact]
     public void The_probe_is_gone_afterwards_also_when_a_step_throws()
     {
