@@ -17,6 +17,7 @@ public static class Program
         ["theme"] = _ => ThemeBench.Run(),
         ["packets"] = _ => PacketBench.Run(),
         ["shot"] = _ => ScreenshotTour.Run(),
+        ["livery"] = _ => LiveryBench.Run(),
     };
 
     public static int Main(string[] args)

@@ -5,6 +5,7 @@ namespace Quorvel.Engine.Maths;
 /// <summary>
 /// The game's one shared random source: unseeded (different every run) unless <see cref="Seed"/> is called, as tests do.
 /// Every draw takes the same number of values from the source in the same order, so a seed replays exactly.
+/// Tests can also hand it a written-down sequence of draws (<see cref="Script"/>).
 /// </summary>
 public static class GameRandom
 {
@@ -12,11 +13,36 @@ public static class GameRandom
 
     static readonly object Gate = new();
     static Random source = new();
+    static ScriptedRandom? script;
 
-    /// <summary>Restarts the source from <paramref name="seed"/> (tests).</summary>
+    /// <summary>Restarts the source from <paramref name="seed"/> (tests); ends any script.</summary>
     public static void Seed(int seed)
     {
-        lock (Gate) source = new Random(seed);
+        lock (Gate)
+        {
+            source = new Random(seed);
+            script = null;
+        }
+    }
+
+    /// <summary>
+    /// Answers every following draw from <paramref name="draws"/> (tests) until the returned scope is disposed or
+    /// <see cref="Seed"/> is called; the seeded source then goes on where it was.
+    /// </summary>
+    public static IDisposable Script(ScriptedRandom draws)
+    {
+        ArgumentNullException.ThrowIfNull(draws);
+        lock (Gate) script = draws;
+        return new ScriptScope(draws);
+    }
+
+    sealed class ScriptScope(ScriptedRandom draws) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (Gate)
+                if (ReferenceEquals(script, draws)) script = null;
+        }
     }
 
     /// <summary>A value in [0, 1], both ends included.</summary>
@@ -24,7 +50,7 @@ public static class GameRandom
     {
         get
         {
-            lock (Gate) return source.Next(ValueSteps + 1) / (float)ValueSteps;
+            lock (Gate) return script != null ? script.NextValue() : source.Next(ValueSteps + 1) / (float)ValueSteps;
         }
     }
 
@@ -41,7 +67,7 @@ public static class GameRandom
     public static int Range(int min, int maxExclusive)
     {
         if (maxExclusive <= min) return min;
-        lock (Gate) return source.Next(min, maxExclusive);
+        lock (Gate) return script != null ? script.NextInt(min, maxExclusive) : source.Next(min, maxExclusive);
     }
 
     /// <summary>A point inside or on the sphere of radius 1, uniformly spread.</summary>

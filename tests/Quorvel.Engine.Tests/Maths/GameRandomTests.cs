@@ -42,3 +42,53 @@ public class GameRandomTests
         Assert.Equal(4f, GameRandom.Range(4f, 4f));
     }
 }
+
+[Collection("EngineStatics")]
+public class GameRandomScriptTests
+{
+    [Fact]
+    public void A_script_answers_draws_in_order_then_the_seeded_source_goes_on()
+    {
+        GameRandom.Seed(5);
+        float unscripted = GameRandom.Value;
+        GameRandom.Seed(5);
+        var draws = new ScriptedRandom().Value(0.25f).Int(7).Value(1f, 0f, 0.5f);
+        using (GameRandom.Script(draws))
+        {
+            Assert.Equal(0.25f, GameRandom.Value);
+            Assert.Equal(7, GameRandom.Range(0, 14));
+            Assert.Equal(9f, GameRandom.Range(2f, 9f)); // 1 gives the top exactly
+            Assert.Equal(2f, GameRandom.Range(2f, 9f));
+            Assert.Equal(0.5f, GameRandom.Range(0f, 1f));
+            Assert.Equal(3, GameRandom.Range(3, 3)); // an empty range draws nothing
+            Assert.Equal(0, draws.Remaining);
+        }
+        Assert.Equal(unscripted, GameRandom.Value);
+    }
+
+    [Theory]
+    [InlineData("float for int")]
+    [InlineData("int for float")]
+    [InlineData("out of range")]
+    [InlineData("ran out")]
+    public void A_draw_that_does_not_match_the_script_throws(string fault)
+    {
+        var draws = fault switch
+        {
+            "float for int" => new ScriptedRandom().Value(0.5f),
+            "int for float" => new ScriptedRandom().Int(1),
+            "out of range" => new ScriptedRandom().Int(14),
+            _ => new ScriptedRandom(),
+        };
+        using var scope = GameRandom.Script(draws);
+        Assert.Throws<InvalidOperationException>(() => fault == "int for float" ? GameRandom.Value : GameRandom.Range(0, 14));
+    }
+
+    [Fact]
+    public void Seeding_ends_a_script()
+    {
+        using var scope = GameRandom.Script(new ScriptedRandom());
+        GameRandom.Seed(3);
+        Assert.InRange(GameRandom.Value, 0f, 1f);
+    }
+}
