@@ -1,4 +1,5 @@
 using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Serialization;
 using Quorvel.Engine.Storage;
@@ -15,6 +16,9 @@ internal static class AeroCache
     // Keys whose disk file was found unusable: not read again until the key is solved and stored anew.
     static readonly HashSet<string> refused = new(StringComparer.Ordinal);
     static volatile string? diskFolder;
+    // Keys being solved on a background thread, with the step their table lands on. Until then the main thread does
+    // not see the table, in memory or in its file: when a second car finds it must not depend on the machine's speed.
+    static readonly Dictionary<string, (Task Work, long Due)> landing = new(StringComparer.Ordinal);
 
     public static string DiskFolder => diskFolder ??= Path.Combine(DataFolders.PersistentDataPath, "AeroCache");
 
@@ -32,8 +36,28 @@ internal static class AeroCache
         lock (cache) cache[key] = table;
     }
 
+    /// <summary>Main thread: a background solve of <paramref name="key"/> lands on <paramref name="due"/>; the first one started counts.</summary>
+    public static void Landing(string key, Task work, long due)
+    {
+        lock (landing) landing.TryAdd(key, (work, due));
+    }
+
+    /// <summary>Main thread: whether the table of <paramref name="key"/> may be looked up now (no background solve of it short of its landing step).</summary>
+    public static bool Landed(string key)
+    {
+        lock (landing)
+        {
+            if (!landing.TryGetValue(key, out var solve)) return true;
+            if (!FixedStepWork.Ready(solve.Work, solve.Due)) return false;
+            landing.Remove(key);
+            return true;
+        }
+    }
+
     public static bool TryLoad(string key, out AeroTable table, bool mainThread)
     {
+        table = null!;
+        if (mainThread && !Landed(key)) return false;
         if (TryMemory(key, out table)) return true;
         try
         {
@@ -100,6 +124,7 @@ internal static class AeroCache
             cache.Clear();
             refused.Clear();
         }
+        lock (landing) landing.Clear();
         diskFolder = null;
     }
 }

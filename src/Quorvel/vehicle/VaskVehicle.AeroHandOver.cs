@@ -11,8 +11,6 @@ public sealed partial class VaskVehicle
     /// <summary>The physics step the pending table lands on, whenever its solve finishes.</summary>
     long pendingAeroDue;
 
-    /// <summary>Physics steps from a background solve's start to its table landing (1 s): a full grid's solves queue at one gate.</summary>
-    const int AeroLead = 50;
     internal string? queuedAeroVariant;
 
     float cachedTopSpeedKmh = -1f, cachedTopSpeedPower = -1f, cachedTopSpeedGov = -1f, cachedTopSpeedDrag = -1f;
@@ -36,10 +34,9 @@ public sealed partial class VaskVehicle
             queuedAeroVariant = variant;
             return;
         }
-        pendingAero = VehicleAero.BuildAsync(Transform, spec, groundY, frontAxleZ, rearAxleZ, variant);
-        // A table known at once (cached, or solved inline) is there from the next step; a background solve lands a
-        // fixed number of steps on.
-        pendingAeroDue = pendingAero.IsCompleted ? FixedStepWork.Step : FixedStepWork.DueIn(AeroLead);
+        // A table known at once (cached, or solved inline) is taken on this step; a background solve lands a fixed
+        // number of steps on, even when it ends sooner (a busy main thread may check only after it has).
+        pendingAero = VehicleAero.BuildAsync(Transform, spec, groundY, frontAxleZ, rearAxleZ, variant, out pendingAeroDue);
     }
 
     /// <summary>The cache key of the body's table as the body is now (no variant); null without a spec.</summary>

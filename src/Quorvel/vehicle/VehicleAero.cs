@@ -44,6 +44,9 @@ public static partial class VehicleAero
     /// </summary>
     internal static bool SolveInline;
 
+    /// <summary>Physics steps from a background solve's start to its table landing (1 s): a full grid's solves queue at one gate.</summary>
+    public const int LandingLead = 50;
+
     /// <summary>The table available now: a cached solve, else a box estimate. Main thread only.</summary>
     public static AeroTable Quick(Transform root, VehicleSpec spec, float groundY, float frontAxleZ, float rearAxleZ, out bool cached)
     {
@@ -55,17 +58,22 @@ public static partial class VehicleAero
 
     /// <summary>
     /// The solved table, from a cache when possible. A non-empty <paramref name="variant"/> (a dented body) lives in
-    /// memory only. Call on the main thread; the task completes on a background thread.
+    /// memory only. Call on the main thread; the task completes on a background thread. <paramref name="landsOn"/> is
+    /// the physics step the table is to be taken on: now for one known at once, else a fixed lead from now, however
+    /// soon the solve ends.
     /// </summary>
-    public static Task<AeroTable> BuildAsync(Transform root, VehicleSpec spec, float groundY, float frontAxleZ, float rearAxleZ, string? variant)
+    public static Task<AeroTable> BuildAsync(Transform root, VehicleSpec spec, float groundY, float frontAxleZ, float rearAxleZ, string? variant,
+        out long landsOn)
     {
+        landsOn = FixedStepWork.Step;
         AeroCache.EnsureDiskFolder();
         bool persistent = string.IsNullOrEmpty(variant);
         var probe = AeroGather.Gather(root, groundY, frontAxleZ, rearAxleZ, spec, copyMeshes: false);
         string key = persistent ? probe.key : probe.key + "|" + variant;
         // A variant never reads a file: one shipped or saved under its name would not be this dent.
-        if (persistent ? TryLoad(key, out var found, mainThread: true) : AeroCache.TryMemory(key, out found))
-            return Task.FromResult(found);
+        AeroTable? found = null;
+        bool known = persistent ? TryLoad(key, out found, mainThread: true) : AeroCache.Landed(key) && AeroCache.TryMemory(key, out found);
+        if (known) return Task.FromResult(found!);
 
         var src = AeroGather.Gather(root, groundY, frontAxleZ, rearAxleZ, spec, copyMeshes: true);
         src.key = key;
@@ -75,7 +83,10 @@ public static partial class VehicleAero
             catch (Exception e) { return Task.FromException<AeroTable>(e); }
         }
         int threads = Math.Max(1, Environment.ProcessorCount / 3);
-        return AeroSolveThread.Start(src, spec, groundY, frontAxleZ, rearAxleZ, persistent, threads);
+        var solve = AeroSolveThread.Start(src, spec, groundY, frontAxleZ, rearAxleZ, persistent, threads);
+        landsOn = FixedStepWork.DueIn(LandingLead);
+        AeroCache.Landing(key, solve, landsOn);
+        return solve;
     }
 
     /// <summary>The same solve on the calling thread (main thread), with a parallel loop.</summary>

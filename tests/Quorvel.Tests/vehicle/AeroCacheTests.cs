@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Serialization;
@@ -23,7 +24,7 @@ public class AeroCacheTests
         VehicleAero.Build(car.Transform, Spec, BoxBodies.GroundY, BoxBodies.FrontAxleZ, BoxBodies.RearAxleZ);
 
     static Task<AeroTable> BuildAsync(SceneObject car, string variant = "") =>
-        VehicleAero.BuildAsync(car.Transform, Spec, BoxBodies.GroundY, BoxBodies.FrontAxleZ, BoxBodies.RearAxleZ, variant);
+        VehicleAero.BuildAsync(car.Transform, Spec, BoxBodies.GroundY, BoxBodies.FrontAxleZ, BoxBodies.RearAxleZ, variant, out _);
 
     static AeroTable Quick(SceneObject car, out bool cached) =>
         VehicleAero.Quick(car.Transform, Spec, BoxBodies.GroundY, BoxBodies.FrontAxleZ, BoxBodies.RearAxleZ, out cached);
@@ -217,6 +218,43 @@ public class AeroCacheTests
         Assert.Same(await first, await second);
         Assert.Single(log.Lines, l => l.Text.Contains("airflow solved on"));
         Assert.Single(Directory.GetFiles(Folder));
+    }
+
+    [Fact]
+    public void A_background_solve_is_seen_by_other_cars_only_from_its_landing_step_however_soon_it_ends()
+    {
+        using var game = TestGame.Start();
+        var a = BoxCar("Car A");
+        var b = BoxCar("Car B");
+        b.Transform.Position = new Vector3(5f, 0f, 20f);
+        VehicleAero.SolveInline = false;
+        try
+        {
+            var first = VehicleAero.BuildAsync(a.Transform, Spec, BoxBodies.GroundY, BoxBodies.FrontAxleZ, BoxBodies.RearAxleZ, "", out long firstDue);
+            Assert.Equal(FixedStepWork.Step + VehicleAero.LandingLead, firstDue);
+            // Ended long before its step, as on a fast machine: its table is in memory and in its file already.
+            Assert.True(first.Wait(TimeSpan.FromSeconds(60)));
+            Assert.True(File.Exists(AeroCache.FilePath(KeyOf(a))));
+
+            Quick(b, out bool cachedEarly);
+            var second = VehicleAero.BuildAsync(b.Transform, Spec, BoxBodies.GroundY, BoxBodies.FrontAxleZ, BoxBodies.RearAxleZ, "", out long secondDue);
+            Assert.True(second.Wait(TimeSpan.FromSeconds(60)));
+            Assert.False(cachedEarly);
+            // Answered at once from memory on its thread, it still lands a full lead on.
+            Assert.Equal(FixedStepWork.Step + VehicleAero.LandingLead, secondDue);
+
+            while (FixedStepWork.Step < firstDue) game.Step();
+            var known = Quick(b, out bool cachedLanded);
+            var third = VehicleAero.BuildAsync(b.Transform, Spec, BoxBodies.GroundY, BoxBodies.FrontAxleZ, BoxBodies.RearAxleZ, "", out long thirdDue);
+            Assert.True(cachedLanded);
+            Assert.Same(first.Result, known);
+            Assert.True(third.IsCompletedSuccessfully);
+            Assert.Equal(FixedStepWork.Step, thirdDue);
+        }
+        finally
+        {
+            VehicleAero.SolveInline = true;
+        }
     }
 
     static string[] Snapshot() =>

@@ -110,7 +110,7 @@ public class AeroSolveTests
         var stray = BoxBodies.AddPart(car, "Body", BoxBodies.Box("Stray", new(-0.1f, 0.2f, -0.1f), new(0.1f, 0.4f, 0.1f), 1), Vector3.One);
         stray.Transform.LocalPosition = new Vector3(0f, 0f, 1000f);
 
-        var task = VehicleAero.BuildAsync(car.Transform, Spec, BoxBodies.GroundY, BoxBodies.FrontAxleZ, BoxBodies.RearAxleZ, "");
+        var task = VehicleAero.BuildAsync(car.Transform, Spec, BoxBodies.GroundY, BoxBodies.FrontAxleZ, BoxBodies.RearAxleZ, "", out _);
         game.StepUntil(() => task.IsCompleted);
 
         Assert.True(task.IsFaulted);
