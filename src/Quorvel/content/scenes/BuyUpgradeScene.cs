@@ -104,8 +104,8 @@ public static class BuyUpgradeScene
         var root = canvas.Transform;
 
         // The status sits on a panel: the studio's pale backdrop would wash out white text.
-        var panel = StockUi.Panel(root, "StatusPanel", new Vector2(-600f, 405f), new Vector2(660f, 170f)).Transform;
-        var status = StockUi.Text(panel, "Status", "", 30f, new Color(1f, 1f, 1f, 1f), Vector2.Zero, new Vector2(620f, 140f));
+        var panel = StockUi.Panel(root, "StatusPanel", new Vector2(-620f, 405f), new Vector2(600f, 170f)).Transform;
+        var status = StockUi.Text(panel, "Status", "", 30f, new Color(1f, 1f, 1f, 1f), Vector2.Zero, new Vector2(560f, 140f));
         status.Alignment = TextAnchor.UpperLeft;
         extras.status = status;
 
