@@ -12,8 +12,8 @@ namespace Quorvel.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class MeshDraws
 {
-    /// <summary>Material maps drawn from (albedo, wrap, normal, shadow, mask, emissive).</summary>
-    const int Slots = 6;
+    /// <summary>Material maps drawn from (albedo, wrap, normal, shadow, mask, emissive, wrap mask).</summary>
+    const int Slots = 7;
 
     readonly uint[] bound = new uint[Slots];
     uint program;

@@ -63,5 +63,6 @@ internal sealed partial class RaylibSceneRenderer
         cache.Texture(mat.GetTexture(MaterialProperties.EmissiveColorMap));
         cache.Texture(mat.GetTexture(MaterialProperties.NormalMap));
         cache.Texture(mat.GetTexture(WrapMap));
+        cache.Texture(mat.GetTexture(WrapMask));
     }
 }

@@ -22,7 +22,7 @@ namespace Quorvel.Engine.Raylib.Rendering;
 internal sealed partial class RaylibSceneRenderer : IRaylibModule
 {
     const int CullGlFront = 0, CullGlBack = 1;
-    const string WrapMap = "_WrapMap", WrapBlend = "_WrapBlend";
+    const string WrapMap = "_WrapMap", WrapBlend = "_WrapBlend", WrapMask = "_WrapMask", WrapFullPaint = "_WrapFullPaint";
 
     readonly ShaderLibrary shaders = new();
     readonly GpuCache cache = new();
@@ -549,6 +549,10 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             p.Set("useWrap", wrap != null ? 1 : 0);
             p.Material.Maps[1].Texture = wrap ?? default;
             if (wrap != null) p.Set("wrapBlend", Math.Clamp(mat.GetFloat(WrapBlend, 1f), 0f, 1f));
+            // A wrap over the whole paint ignores the mask; otherwise the mask's red keeps it off windows and the underside.
+            var wrapMask = wrap != null && mat.GetFloat(WrapFullPaint, 0f) < 0.5f ? cache.Texture(mat.GetTexture(WrapMask)) : null;
+            p.Set("useWrapMask", wrapMask != null ? 1 : 0);
+            p.Material.Maps[6].Texture = wrapMask ?? default;
             var normal = cache.Texture(mat.GetTexture(MaterialProperties.NormalMap));
             p.Set("useNormalMap", normal != null ? 1 : 0);
             p.Material.Maps[2].Texture = normal ?? default;

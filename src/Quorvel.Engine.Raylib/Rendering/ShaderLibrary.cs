@@ -72,14 +72,15 @@ internal sealed class ShaderLibrary
         foreach (var p in new[] { Lit, LitOpaque, Unlit, Particles, Sky, Tonemap, Bloom, Depth, CockpitMap, Rain }) p?.Unload();
     }
 
-    // Raylib binds material map i to location slot 15 + i on every mesh draw: maps 3, 4 and 5 carry the
-    // shadow, mask and emissive maps.
+    // Raylib binds material map i to location slot 15 + i on every mesh draw: maps 3, 4, 5 and 6 carry the
+    // shadow, mask, emissive and wrap mask maps.
     static unsafe void BindShadowSlot(GpuProgram lit)
     {
         if (lit.Shader.Locs == null) return;
         lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapRoughness] = lit.Loc("shadowMap");
         lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapOcclusion] = lit.Loc("maskMap");
         lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapEmission] = lit.Loc("emissiveMap");
+        lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapHeight] = lit.Loc("wrapMask");
     }
 
     static GpuProgram Make(string name, string vs, string fs)

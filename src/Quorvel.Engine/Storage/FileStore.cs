@@ -21,12 +21,19 @@ public static class FileStore
     /// <exception cref="StorageUnavailableException">Writing was refused for this run (<see cref="StorageAccess"/>).</exception>
     public static void WriteAllTextAtomic(string path, string text, string? backupPath = null)
     {
-        ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(text);
+        WriteAllBytesAtomic(path, Utf8NoBom.GetBytes(text), backupPath);
+    }
+
+    /// <summary>Writes bytes the same way as <see cref="WriteAllTextAtomic"/>: a reader sees the old file or the new one.</summary>
+    /// <exception cref="StorageUnavailableException">Writing was refused for this run (<see cref="StorageAccess"/>).</exception>
+    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
         var tmp = path + ".tmp";
         using (var stream = CreateNew(tmp))
         {
-            stream.Write(Utf8NoBom.GetBytes(text));
+            stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
         ReplaceKeepingBackup(tmp, path, backupPath);

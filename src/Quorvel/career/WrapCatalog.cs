@@ -1,4 +1,6 @@
 using Quorvel.Core;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Storage;
 using Quorvel.Vehicle;
 
 namespace Quorvel.Career;
@@ -14,6 +16,15 @@ public static class WrapCatalog
 
     /// <summary>Texture names; only the length is read, as the number of stock wraps.</summary>
     public static IReadOnlyList<string> Textures { get; } = ["Dusk", "Moss"];
+
+    /// <summary>The stock wrap image of <paramref name="index"/>, or none for a missing library or an index it lacks.</summary>
+    public static Texture2D? LoadTexture(int index)
+    {
+        var library = Resources.Load<WrapTextureLibrary>(WrapTextureLibrary.Path);
+        if (library == null || index < 0) return null;
+        var textures = library.textures;
+        return textures != null && index < textures.Length ? textures[index] : null;
+    }
 
     public static bool Owns(GameData data, int index) => index switch
     {

@@ -179,4 +179,38 @@ public sealed class FileStoreTests : IDisposable
         Assert.True(FileStore.TryReadAllText(Path.Combine(folder, "x.json"), out var text));
         Assert.Equal("hello", text);
     }
+
+    [Fact]
+    public void Bytes_land_whole_through_a_link_without_writing_its_target_and_leave_no_temporary_file()
+    {
+        var path = Path.Combine(folder, "wrap.png");
+        var target = Target("precious");
+        File.CreateSymbolicLink(path, target);
+        byte[] bytes = [0, 1, 2, 250, 255];
+
+        FileStore.WriteAllBytesAtomic(path, bytes);
+
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void Bytes_are_refused_while_writing_is_stopped_and_the_old_file_stays()
+    {
+        var path = Path.Combine(folder, "wrap.png");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(path, [7]);
+        StorageAccess.Refuse("test");
+        try
+        {
+            Assert.Throws<StorageUnavailableException>(() => FileStore.WriteAllBytesAtomic(path, [1, 2]));
+            Assert.Equal(new byte[] { 7 }, File.ReadAllBytes(path));
+        }
+        finally
+        {
+            StorageAccess.Reset();
+        }
+    }
 }

@@ -8,7 +8,9 @@ in vec4 fragTangent;
 uniform sampler2D texture0;
 uniform sampler2D texture1;  // wrap map, read through the second UV set
 uniform sampler2D texture2;  // normal map
+uniform sampler2D wrapMask; // red: where the wrap may lie, read through the second UV set
 uniform int useWrap;
+uniform int useWrapMask;
 uniform float wrapBlend;
 uniform int useNormalMap;
 uniform float normalScale;
@@ -93,7 +95,9 @@ void main()
     if (useWrap == 1)
     {
         vec4 wrap = texture(texture1, fragTexCoord2);
-        albedo.rgb = mix(albedo.rgb, toLinear(wrap.rgb), clamp(wrap.a * wrapBlend, 0.0, 1.0));
+        float cover = wrap.a * wrapBlend;
+        if (useWrapMask == 1) cover *= texture(wrapMask, fragTexCoord2).r;
+        albedo.rgb = mix(albedo.rgb, toLinear(wrap.rgb), clamp(cover, 0.0, 1.0));
     }
 #ifdef ALPHA_TEST
     if (alphaCutoff >= 0.0 && albedo.a < alphaCutoff) discard;

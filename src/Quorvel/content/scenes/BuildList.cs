@@ -40,6 +40,7 @@ public static partial class BuildList
             {
                 "CreativeMode" or "CreativeMode2" => CreativeModeScene.Build,
                 "SettingsControls" => SettingsControlsScene.Build,
+                BuyUpgradeScene.Name => BuyUpgradeScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
                 _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,
