@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Net;
 using Quorvel.Engine.Platform;
 
@@ -25,6 +26,13 @@ public sealed partial class VaskIDAuthManager
     internal static ListenerStart StartListener { get; set; } = DefaultStart;
 
     readonly List<LoopbackListener> listeners = new();
+
+    [StartupRoutine(StartupWave.SubsystemRegistration)]
+    public static void ResetSeams()
+    {
+        StartListener = DefaultStart;
+        ProfileTimeout = TimeSpan.FromSeconds(10);
+    }
 
     /// <summary>Starts the browser sign-in.</summary>
     public void LoginViaBrowser() => StartRoutine(BrowserRoutine());
