@@ -137,12 +137,12 @@ public sealed class CloudSaveSync : Component
     {
         downloading = true;
         int mine = session;
-        VaskCloud.Load<GameData>(CloudKey, cloud =>
+        VaskCloud.LoadWithReason<GameData>(CloudKey, cloud =>
         {
             if (mine != session) return;
             downloading = false;
             Merge(cloud);
-        }, (CloudLoadFailure failure) =>
+        }, failure =>
         {
             if (mine != session) return;
             downloading = false;

@@ -33,10 +33,10 @@ public static class VaskCloud
 
     /// <summary>Fetches the record under <paramref name="key"/>; onFail gets the failure text.</summary>
     public static void Load<T>(string key, Action<T>? onSuccess, Action<string>? onFail = null) where T : class =>
-        Load<T>(key, onSuccess, onFail == null ? null : failure => onFail(failure.Message));
+        LoadWithReason<T>(key, onSuccess, onFail == null ? null : failure => onFail(failure.Message));
 
-    /// <summary>As <see cref="Load{T}(string, Action{T}?, Action{string}?)"/>, with the kind of failure beside its text.</summary>
-    public static void Load<T>(string key, Action<T>? onSuccess, Action<CloudLoadFailure>? onFail) where T : class
+    /// <summary>As <see cref="Load{T}"/>, with the kind of failure beside its text.</summary>
+    public static void LoadWithReason<T>(string key, Action<T>? onSuccess, Action<CloudLoadFailure>? onFail) where T : class
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!TryAccount(out var manager, out var token)) return;
