@@ -8,7 +8,11 @@ namespace Quorvel.Tests.Online;
 /// <summary>The browser sign-in end to end: the fake browser follows the redirect to the real loopback listener.</summary>
 public class BrowserSignInTests
 {
-    public sealed record QueryRow(string? Raw, string Key, string? Value);
+    public sealed record QueryRow(string? Raw, string Key, string? Value)
+    {
+        // Rows must read apart: the test runner tells them by name, and "" and none print alike.
+        public override string ToString() => $"{Raw ?? "<none>"} | {Key} -> {Value ?? "<none>"}";
+    }
 
     public static TheoryData<QueryRow> Queries => new()
     {
