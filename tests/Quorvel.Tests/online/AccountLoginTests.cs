@@ -212,4 +212,23 @@ public class AccountLoginTests
         Assert.Empty(browser.Opened);
         Assert.Equal(0, service.Connections);
     }
+
+    [Fact]
+    public void Two_sign_ins_run_side_by_side_and_the_last_to_finish_wins()
+    {
+        using var service = new FakeAccountService().On(FakeAccountService.ProfilePath, 200, FakeAccountService.ProfileReply());
+        service.Script = r => r.Path != FakeAccountService.LoginPath ? null
+            : r.BodyText.StartsWith("login=slow") ? new FakeAccountService.Reply(200, FakeAccountService.TokenReply("slow-token"), DelayMs: 600)
+            : new FakeAccountService.Reply(200, FakeAccountService.TokenReply("fast-token"));
+        using var kit = new AccountKit(service);
+        var manager = kit.NewManager();
+
+        manager.Login("slow", "pw");
+        manager.Login("fast", "pw");
+        kit.StepUntil(() => kit.Successes.Count == 2);
+
+        Assert.Equal(2, service.To(FakeAccountService.LoginPath).Count());
+        Assert.Equal("slow-token", manager.CurrentToken?.access_token);
+        Assert.Equal("slow-token", VaskIDToken.LoadFromPrefs()?.access_token);
+    }
 }

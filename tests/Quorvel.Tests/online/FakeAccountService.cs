@@ -44,6 +44,9 @@ internal sealed class FakeAccountService : IDisposable
         _ = Task.Run(Serve);
     }
 
+    /// <summary>Asked first for each request; null falls back to the path's scripted reply.</summary>
+    public Func<Received, Reply?>? Script { get; set; }
+
     public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
 
     /// <summary>The origin to configure: "http://127.0.0.1:port", or "https://account.test:port" with a certificate.</summary>
@@ -100,7 +103,8 @@ internal sealed class FakeAccountService : IDisposable
                 if (request == null) return;
                 lock (received) received.Add(request);
                 Reply reply;
-                lock (replies) reply = replies.GetValueOrDefault(request.Path) ?? new Reply(404, "{\"status\":\"error\",\"error\":\"not found\"}");
+                var scripted = Script?.Invoke(request);
+                lock (replies) reply = scripted ?? replies.GetValueOrDefault(request.Path) ?? new Reply(404, "{\"status\":\"error\",\"error\":\"not found\"}");
                 if (reply.Status == 0)
                 {
                     await Task.Delay(Timeout.Infinite, stop.Token);
