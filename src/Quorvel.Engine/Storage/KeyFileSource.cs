@@ -5,8 +5,9 @@ using Quorvel.Engine.Platform;
 namespace Quorvel.Engine.Storage;
 
 /// <summary>
-/// A random key in an owner-only file (mode 600) of the persistent data folder. Used where no system key store is
-/// reachable; it protects against other users and copies of the settings file, not against the owner's own programs.
+/// A random key in an owner-only file (mode 600) of the persistent data folder, used where no system key store is
+/// in use (outside Windows), with one warning. It protects against other users and copies of the settings file, not
+/// against the owner's own programs.
 /// </summary>
 public sealed class KeyFileSource : IProtectionKeySource
 {

@@ -14,7 +14,8 @@ public static class ProtectedValues
     public const string Version = "qvp1";
     public const int KeyBytes = 32, NonceBytes = 12, TagBytes = 16;
 
-    static readonly IProtectionKeySource Standard = new KeyFileSource();
+    // Windows keeps the key under the user's data protection; elsewhere an owner-only file holds it.
+    static readonly IProtectionKeySource Standard = OperatingSystem.IsWindows() ? new DpapiKeySource() : new KeyFileSource();
 
     /// <summary>Who keeps the key; tests put an <see cref="InMemoryProtectionKeySource"/> here.</summary>
     public static IProtectionKeySource KeySource { get; set; } = Standard;

@@ -60,8 +60,8 @@ public class BrowserSignInTests
 
         var opened = Assert.Single(browser.Opened);
         Assert.StartsWith(service.Origin + "/auth.html?redirect=http%3A%2F%2Flocalhost%3A", opened.AbsoluteUri);
-        Assert.True(browser.Reply!.Wait(TimeSpan.FromSeconds(10)));
-        var reply = browser.Reply.Result;
+        kit.StepUntil(() => browser.Reply != null);
+        var reply = browser.Reply!;
         var page = Encoding.UTF8.GetBytes(VaskIDAuthManager.SuccessPage);
         var text = Encoding.UTF8.GetString(reply);
         Assert.StartsWith("HTTP/1.1 200 OK\r\n", text);
@@ -93,7 +93,7 @@ public class BrowserSignInTests
         kit.StepUntil(() => kit.Failures.Count == 1);
 
         Assert.Equal(VaskIDAuthManager.NoTokenText, kit.Failures.Single());
-        Assert.True(browser.Reply!.Wait(TimeSpan.FromSeconds(10)));
+        kit.StepUntil(() => browser.Reply != null);
         Assert.Null(manager.CurrentToken);
         Assert.Empty(service.Requests);
         var port = new Uri(PercentEncoding.Decode(browser.Opened[0].Query.Split("redirect=")[1])).Port;

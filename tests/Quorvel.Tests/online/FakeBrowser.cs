@@ -22,7 +22,10 @@ internal sealed class FakeBrowser : IUrlOpener
 
     public List<Uri> Opened { get; } = new();
 
-    public Task<byte[]>? Reply { get; private set; }
+    volatile byte[]? reply;
+
+    /// <summary>The listener's whole raw reply, once it came.</summary>
+    public byte[]? Reply => reply;
 
     public void Open(Uri url)
     {
@@ -30,7 +33,7 @@ internal sealed class FakeBrowser : IUrlOpener
         var redirect = PercentEncoding.Decode(AccountQuery(url.Query, "redirect")?.Replace('+', ' '));
         var port = new Uri(redirect).Port;
         var requestTarget = target(redirect);
-        Reply = Task.Run(() => Send(port, requestTarget));
+        _ = Task.Run(() => reply = Send(port, requestTarget));
     }
 
     /// <summary>A second, wrong request first, then the real one: the listener must not take the wrong one.</summary>
