@@ -37,6 +37,12 @@ public sealed class HttpRequest
     /// <summary>Time allowed for the whole request; null waits for ever.</summary>
     public TimeSpan? Timeout { get; set; }
 
+    /// <summary>
+    /// Whether a redirect reply is followed (the default). Turn it off for requests that carry a secret in a header:
+    /// the runtime keeps hand-set headers such as "Cookie" across a redirect to another origin. Off, the 3xx comes back as the result.
+    /// </summary>
+    public bool FollowRedirects { get; set; } = true;
+
     /// <summary>A GET request.</summary>
     public static HttpRequest Get(string url) => new("GET", url);
 

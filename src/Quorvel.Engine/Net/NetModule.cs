@@ -8,5 +8,6 @@ internal static class NetModule
     {
         Http.Reset();
         NetSeams.Reset();
+        WallClock.Set(null);
     }
 }

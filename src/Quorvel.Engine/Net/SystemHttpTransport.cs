@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
 
@@ -5,11 +6,13 @@ namespace Quorvel.Engine.Net;
 
 /// <summary>
 /// Requests over the standard HTTP client, whose own time-out is off: each request carries its own (or none).
-/// Certificates are validated as the system does.
+/// Connections go through <see cref="NetSeams"/> (resolver, connector, added roots), so tests can map a name to the
+/// loopback and trust their own root; certificates are otherwise validated as the system does.
 /// </summary>
 public sealed class SystemHttpTransport : IHttpTransport, IDisposable
 {
-    readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = true }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    readonly HttpClient redirecting = new(CreateHandler(followRedirects: true)) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    readonly HttpClient direct = new(CreateHandler(followRedirects: false)) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
 
     public async Task<HttpResult> SendAsync(HttpRequest request, CancellationToken abort)
     {
@@ -25,6 +28,7 @@ public sealed class SystemHttpTransport : IHttpTransport, IDisposable
                 message.Content = new ByteArrayContent(request.Body);
                 if (request.ContentType != null) message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(request.ContentType);
             }
+            var client = request.FollowRedirects ? redirecting : direct;
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, both.Token).ConfigureAwait(false);
             var body = await response.Content.ReadAsByteArrayAsync(both.Token).ConfigureAwait(false);
             return HttpResult.FromStatus((int)response.StatusCode, response.ReasonPhrase, body);
@@ -47,5 +51,45 @@ public sealed class SystemHttpTransport : IHttpTransport, IDisposable
         }
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        redirecting.Dispose();
+        direct.Dispose();
+    }
+
+    static SocketsHttpHandler CreateHandler(bool followRedirects)
+    {
+        var handler = new SocketsHttpHandler { AllowAutoRedirect = followRedirects, ConnectCallback = ConnectAsync };
+        // The platform's verdict stands; added roots (tests) only extend the chain's anchors.
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, chain, errors) =>
+            TlsClient.Trusted(NetSeams.ExtraTrustedRoots, certificate, chain, errors);
+        return handler;
+    }
+
+    static async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken cancellation)
+    {
+        var host = context.DnsEndPoint.Host;
+        IPAddress[] addresses;
+        if (IPAddress.TryParse(host.Trim('[', ']'), out var literal)) addresses = [literal];
+        else
+        {
+            try { addresses = await NetSeams.Resolver.ResolveAsync(host, cancellation).ConfigureAwait(false); }
+            catch (SocketException) { addresses = []; }
+        }
+        if (addresses.Length == 0) throw new SocketException((int)SocketError.HostNotFound);
+        Exception? last = null;
+        foreach (var address in addresses)
+        {
+            try
+            {
+                var socket = await NetSeams.Connector.ConnectAsync(new IPEndPoint(address, context.DnsEndPoint.Port), cancellation).ConfigureAwait(false);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                last = e;
+            }
+        }
+        throw last!;
+    }
 }

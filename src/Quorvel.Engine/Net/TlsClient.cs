@@ -37,7 +37,7 @@ public static class TlsClient
     }
 
     // The platform's verdict stands unless its only complaint is the chain; then the chain must build to one of the added roots.
-    static bool Trusted(X509Certificate2Collection roots, X509Certificate? certificate, X509Chain? platformChain, SslPolicyErrors errors)
+    internal static bool Trusted(X509Certificate2Collection roots, X509Certificate? certificate, X509Chain? platformChain, SslPolicyErrors errors)
     {
         if (errors == SslPolicyErrors.None) return true;
         if (errors != SslPolicyErrors.RemoteCertificateChainErrors || certificate is not X509Certificate2 leaf) return false;

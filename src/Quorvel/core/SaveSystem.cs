@@ -38,13 +38,21 @@ public sealed class SaveSystem : Component
         {
             if (cachedData != null) return cachedData;
             EnsurePaths();
-            var data = SaveFileReader.Read(filePath!) ?? SaveFileReader.Read(BackupPath) ?? new GameData();
+            var data = SaveFileReader.Read(filePath!) ?? SaveFileReader.Read(BackupPath);
+            IsNewRecord = data == null;
+            data ??= new GameData();
             cachedData = data;
             NormalizeRecords(data);
             data.version = GameData.CurrentVersion;
             return data;
         }
     }
+
+    /// <summary>
+    /// True when this run found neither the file nor its backup and made a new record: it holds no progress of its
+    /// own worth keeping over a copy from elsewhere. Cleared by a replacement and by a reset.
+    /// </summary>
+    public static bool IsNewRecord { get; private set; }
 
     static string BackupPath => filePath + ".bak";
 
@@ -55,6 +63,7 @@ public sealed class SaveSystem : Component
         directoryPath = null;
         filePath = null;
         LastFailure = string.Empty;
+        IsNewRecord = false;
         UnreadSaves.Clear();
     }
 
@@ -86,6 +95,7 @@ public sealed class SaveSystem : Component
         if (data == null) return;
         NormalizeRecords(data);
         cachedData = data;
+        IsNewRecord = false;
         var stats = PlayerStats.Instance;
         if (stats != null) stats.money = data.money;
         WriteFile(data);
