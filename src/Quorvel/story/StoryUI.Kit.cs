@@ -7,6 +7,7 @@ using Quorvel.Engine.Storage;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
+using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
 
 namespace Quorvel.Story;
@@ -50,6 +51,8 @@ public static partial class StoryUI
         canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = sortingOrder;
+        // The story screens carry their own palette and type; the theme applier would turn their fills into theme panels.
+        obj.AddComponent<VaskUISkip>();
         var scaler = obj.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(FrameWidth, FrameHeight);
