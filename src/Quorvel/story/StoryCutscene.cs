@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
@@ -38,6 +39,13 @@ public static partial class StoryCutscene
     internal static Func<string, bool> fileExists = File.Exists;
 
     static string ShippedFolder => shippedFolder ?? DataFolders.StreamingAssetsPath;
+
+    [StartupRoutine(StartupWave.SubsystemRegistration)]
+    public static void ResetStatics()
+    {
+        shippedFolder = null;
+        fileExists = File.Exists;
+    }
 
     /// <summary>True while automated runs skip; no key or touch skips a cut-scene.</summary>
     public static bool SkipPressed => StoryUI.AutoPlay;
