@@ -115,6 +115,18 @@ public sealed class StoryUITests
     }
 
     [Fact]
+    public void The_story_font_is_the_shipped_workshop_font_with_the_dot_dash_and_ellipsis()
+    {
+        using var screen = new StoryScreen();
+        var font = StoryUI.Font;
+        Assert.NotSame(Engine.UI.Text.UiFonts.Default, font);
+        Assert.Same(Engine.Storage.Resources.Load<Engine.UI.Text.FontAsset>(global::Quorvel.Content.Story.WorkshopFont.Source), font);
+        foreach (char c in "·—…") Assert.True(font.HasGlyph(c), "no glyph for " + c);
+        StoryUI.Reset();
+        Assert.Same(font, StoryUI.Font);
+    }
+
+    [Fact]
     public void A_one_second_frame_advances_story_time_by_a_tenth()
     {
         using var screen = new StoryScreen();

@@ -87,12 +87,12 @@ internal static class BackdropArt
     /// <summary>Thin vertical shimmer lines under a light on water.</summary>
     public static void Reflection(PixelCanvas p, int seed, float x, float top, float bottom, Color colour)
     {
-        int n = (int)((bottom - top) / 7f);
+        int n = (int)((bottom - top) / 5f);
         for (int i = 0; i < n; i++)
         {
-            float y = top + i * 7f + Scatter(seed, i) * 3f;
+            float y = top + i * 5f + Scatter(seed, i) * 3f;
             float half = (4f + Scatter(seed, i + 99) * 14f) * (1f + (y - top) / (bottom - top));
-            p.Rect(x - half, y, half * 2f, 2.5f, WithAlpha(colour, colour.a * (1f - (y - top) / (bottom - top))), blur: 3f);
+            p.Rect(x - half, y, half * 2f, 3f, WithAlpha(colour, colour.a * 0.8f * (1f - (y - top) / (bottom - top))), blur: 6f);
         }
     }
 
