@@ -1,88 +1,75 @@
-using System.Numerics;
-using Quorvel.Engine.Maths;
+using System.Collections;
 using Quorvel.Engine.Scenes;
-using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
-using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
 
 namespace Quorvel.Story;
 
-/// <summary>
-/// Short story notices: one row per text on the overlay canvas "Story Notices" (sort order 1300), made on first use
-/// and kept across scenes; each row goes after <see cref="RowSeconds"/> of unscaled time.
-/// </summary>
+/// <summary>Short toast rows stacked in the top-left of the screen, each fading in, holding and fading out.</summary>
 public sealed class StoryNotice : Component
 {
-    public const string CanvasName = "Story Notices";
-    public const int SortOrder = 1300;
-    public const float RowSeconds = 4f;
-    const float RowHeight = 64f, RowWidth = 900f, TopOffset = -220f;
+    public const float Hold = 3.6f;
+    public const float FadeTime = 0.35f;
+    public const float RowHeight = 46f;
+    public const int SortingOrder = 1300;
+    public const float Left = 96f;
+    public const float Top = 130f;
 
-    static StoryNotice? instance;
-    readonly List<(SceneObject Row, float Until)> rows = new();
+    internal static StoryNotice? instance;
+
+    internal RectTransform frame = null!;
+    internal readonly List<RectTransform> rows = new();
+    readonly List<string> texts = new();
 
     /// <summary>The texts shown now, oldest first.</summary>
-    public static IReadOnlyList<string> Shown =>
-        instance ? instance!.rows.Select(r => r.Row.GetComponentInChildren<SdfText>()?.Text ?? "").ToArray() : [];
+    public static IReadOnlyList<string> Shown => instance ? instance!.texts.ToArray() : [];
 
-    /// <summary>Shows <paramref name="text"/> in <paramref name="accent"/> (amber when none); an empty text shows nothing.</summary>
-    public static void Show(string? text, Color? accent = null)
+    public static void Show(string? text) => Show(text, StoryUI.Cyan);
+
+    public static void Show(string? text, Color accent)
     {
         if (string.IsNullOrEmpty(text)) return;
         if (!instance)
         {
-            var obj = new SceneObject(CanvasName);
-            obj.AddComponent<RectTransform>();
-            DontDestroyOnLoad(obj);
-            instance = obj.AddComponent<StoryNotice>();
+            var frame = StoryUI.CreateCanvas("Story Notices", SortingOrder, out var canvas);
+            instance = canvas.SceneObject.AddComponent<StoryNotice>();
+            instance.frame = frame;
         }
-        instance!.AddRow(text, accent ?? StoryUI.Amber);
+        instance!.StartRoutine(instance.Run(text, accent));
     }
 
-    protected override void Awake()
+    IEnumerator Run(string text, Color accent)
     {
-        var canvas = SceneObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = SortOrder;
-        var scaler = SceneObject.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1920, 1080);
-        scaler.MatchWidthOrHeight = 0.5f;
-    }
+        var row = StoryUI.Box(frame.Transform, "Notice", Left, Top + RowHeight * rows.Count, 860, 38, new Color(0.02f, 0.03f, 0.055f, 1f));
+        StoryUI.Box(row.Transform, "Accent", 0, 0, 4, 38, accent);
+        StoryUI.Label(row.Transform, "Text", StoryUI.Spaced(text), 20, 9, 830, 22, 14, new Color(1f, 1f, 1f, 1f), FontStyles.Bold);
+        var group = row.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        rows.Add(row.RectTransform);
+        texts.Add(text);
 
-    protected override void Update()
-    {
-        for (int i = rows.Count - 1; i >= 0; i--)
+        for (float t = 0f; t < FadeTime; t += StoryClock.Delta)
         {
-            if (Time.UnscaledTime < rows[i].Until) continue;
-            Destroy(rows[i].Row);
-            rows.RemoveAt(i);
+            group.Alpha = t / FadeTime;
+            yield return null;
         }
-        Place();
+        group.Alpha = 1f;
+        for (float t = 0f; t < Hold; t += StoryClock.Delta) yield return null;
+        for (float t = 0f; t < FadeTime; t += StoryClock.Delta)
+        {
+            group.Alpha = 1f - t / FadeTime;
+            yield return null;
+        }
+
+        texts.RemoveAt(rows.IndexOf(row.RectTransform));
+        rows.Remove(row.RectTransform);
+        Destroy(row.SceneObject);
+        for (int i = 0; i < rows.Count; i++) rows[i].AnchoredPosition = new System.Numerics.Vector2(Left, -(Top + RowHeight * i));
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
-    }
-
-    void AddRow(string text, Color accent)
-    {
-        var band = VaskUI.AddImage(Transform, "Notice", VaskUI.Bar, VaskUI.Panel);
-        var label = VaskUI.AddText(band.Transform, "Text", text, 30f, VaskUI.Weight.SemiBold, accent, TextAnchor.MiddleCenter);
-        VaskUI.Stretch(label.RectTransform);
-        rows.Add((band.SceneObject, Time.UnscaledTime + RowSeconds));
-        Place();
-    }
-
-    void Place()
-    {
-        for (int i = 0; i < rows.Count; i++)
-        {
-            var rect = rows[i].Row.GetComponent<RectTransform>()!;
-            VaskUI.Place(rect, new Vector2(0.5f, 1f), new Vector2(0f, TopOffset - i * (RowHeight + 8f)), new Vector2(RowWidth, RowHeight));
-        }
     }
 }

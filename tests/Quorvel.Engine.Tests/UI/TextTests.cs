@@ -88,6 +88,29 @@ public class TextTests
     }
 
     [Fact]
+    public void A_word_wrapped_at_its_first_letter_starts_its_line_at_the_left_edge_even_after_an_earlier_longer_text()
+    {
+        using var host = TestHost.Start(("Main", _ => { }));
+        const string text = "Daniel pays for parts, entry fees and a faster car. He will want something back.";
+        var t = Label(new string('W', 120), new Vector2(300, 400), 20f);
+        t.EnableWordWrapping = true;
+        for (float width = 120f; width <= 460f; width += 3f)
+        {
+            t.Text = new string('W', 120); // leaves positions behind in the layout's buffers
+            t.ForceMeshUpdate();
+            t.RectTransform.SizeDelta = new Vector2(width, 400);
+            t.Text = text;
+            t.ForceMeshUpdate();
+            float left = t.Layout.Glyphs.Min(g => g.Position.X);
+            foreach (var line in t.Layout.Glyphs.GroupBy(g => g.Position.Y))
+            {
+                Assert.Equal(left, line.Min(g => g.Position.X), 2);
+                Assert.True(line.Max(g => Right(t, g)) - left <= width + 0.01f, $"a line runs past {width}");
+            }
+        }
+    }
+
+    [Fact]
     public void Auto_size_picks_the_largest_size_that_fits()
     {
         using var host = TestHost.Start(("Main", _ => { }));

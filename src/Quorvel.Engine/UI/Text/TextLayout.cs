@@ -66,7 +66,8 @@ internal sealed class TextLayout
                 if (lastSpace >= start)
                 {
                     AddLine(start, lastSpace, charX[lastSpace], maxSize);
-                    float shift = charX[lastSpace + 1];
+                    // The word may begin at this very character, whose position is not written yet.
+                    float shift = lastSpace + 1 < i ? charX[lastSpace + 1] : x;
                     for (int j = lastSpace + 1; j < i; j++) charX[j] -= shift;
                     x -= shift;
                     start = lastSpace + 1;
