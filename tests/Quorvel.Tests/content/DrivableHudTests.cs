@@ -80,6 +80,8 @@ public class DrivableHudTests
         foreach (var speedometer in EngineObject.FindObjectsByType<SpeedometerHUD>())
             foreach (var rect in speedometer.SceneObject.GetComponentsInChildren<RectTransform>())
                 if (rect.Name == "Telemetry") boxes.Add(BoxOf("speedometer", rect));
+        foreach (var map in EngineObject.FindObjectsByType<MinimapHUD>())
+            if (map.PanelRect is { } panel && panel.SceneObject.ActiveInHierarchy) boxes.Add(BoxOf("minimap", panel));
         var pad = MobileTouchControls.instance;
         if (pad != null)
             foreach (var p in pad.pads) boxes.Add(BoxOf("pad " + p.rect.Name, p.rect));
@@ -132,7 +134,11 @@ public class DrivableHudTests
         Assert.DoesNotContain(boxes, b => b.Name == "speed"); // the speedometer took over
         Assert.Contains(boxes, b => b.Name == "nitro");
         Assert.Contains(boxes, b => b.Name.StartsWith("pad "));
-        if (scene.StartsWith("Map3") || scene == "MapBruma") Assert.Contains(boxes, b => b.Name == "leaderboard");
+        if (scene.StartsWith("Map3") || scene == "MapBruma")
+        {
+            Assert.Contains(boxes, b => b.Name == "leaderboard");
+            Assert.Contains(boxes, b => b.Name == "minimap");
+        }
         if (scene == ChaseMapScene.Name) Assert.Contains(boxes, b => b.Name == "chase panel");
         Assert.All(boxes, b => Assert.True(b.X0 >= 0f && b.Y0 >= 0f && b.X1 <= width && b.Y1 <= height, $"{b} leaves the {width}x{height} screen"));
         AssertNoOverlap(boxes);
