@@ -16,6 +16,7 @@ public static class Program
         ["damage"] = _ => DamageBench.Run(),
         ["theme"] = _ => ThemeBench.Run(),
         ["packets"] = _ => PacketBench.Run(),
+        ["hud"] = _ => HudBench.Run(),
     };
 
     public static int Main(string[] args)

@@ -83,7 +83,10 @@ public sealed partial class MinimapHUD : Component
         Apply();
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Tick();
+
+    /// <summary>One late update: the M key, the cockpit flag, the turning layer and the rival dots.</summary>
+    internal void Tick()
     {
         if (Input.GetKeyDown(KeyCode.M) && SettingsConfig.Current is { } settings)
         {

@@ -53,7 +53,7 @@ public sealed partial class SpeedometerHUD
         var telemetry = NewRect("Telemetry", Transform);
         telemetryRect = telemetry;
         telemetry.SizeDelta = new Vector2(Segments * (SegWidth + SegGap) - SegGap, 150f);
-        PlaceTelemetry(SettingsTouch.Enabled);
+        PlaceTelemetry(PlacementFor(SettingsTouch.Enabled, CanvasScreen.Width, CanvasScreen.Height));
 
         var shade = NewRect("Shade", telemetry.Transform).SceneObject.AddComponent<Image>();
         shade.Sprite = SoftBlob;
@@ -93,21 +93,35 @@ public sealed partial class SpeedometerHUD
 
     /// <summary>
     /// With the touch pad on, the corner holds the gas pedal, so the block stands at the bottom centre (its bottom
-    /// edge's middle this far from the screen's), between the steering arrows and the pedals and, for 4:3 screens
-    /// where that gap is narrower than the block, above the tops of both.
+    /// edge's middle this far from the screen's), below the car, between the steering arrows and the pedals.
     /// </summary>
-    public static readonly Vector2 TouchPosition = new(0f, 370f);
+    public static readonly Vector2 TouchPosition = new(0f, 52f);
 
-    /// <summary>In the corner, or clear of the touch pad's pedals while it is on.</summary>
-    void PlaceTelemetry(bool touch)
+    /// <summary>On screens narrower than 3:2 that gap is narrower than the block, so it stands above the pads' tops.</summary>
+    public static readonly Vector2 NarrowTouchPosition = new(0f, 370f);
+
+    public const float NarrowAspect = 1.5f;
+
+    /// <summary>Where the telemetry goes: the corner, or clear of the touch pad's pedals and arrows while it is on.</summary>
+    internal static Placement PlacementFor(bool touch, float screenWidth, float screenHeight) =>
+        !touch ? Placement.Corner : screenWidth < NarrowAspect * screenHeight ? Placement.AbovePads : Placement.BetweenPads;
+
+    internal enum Placement { Corner, BetweenPads, AbovePads }
+
+    void PlaceTelemetry(Placement where)
     {
-        placedForTouch = touch;
+        placement = where;
         var rect = telemetryRect!;
         var size = rect.SizeDelta;
-        var anchor = touch ? new Vector2(0.5f, 0f) : new Vector2(1f, 0f);
+        var anchor = where == Placement.Corner ? new Vector2(1f, 0f) : new Vector2(0.5f, 0f);
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
         rect.SizeDelta = size;
-        rect.AnchoredPosition = touch ? TouchPosition : CornerPosition;
+        rect.AnchoredPosition = where switch
+        {
+            Placement.Corner => CornerPosition,
+            Placement.BetweenPads => TouchPosition,
+            _ => NarrowTouchPosition,
+        };
     }
 
     static RectTransform NewRect(string name, Transform parent)

@@ -35,7 +35,7 @@ public sealed partial class SpeedometerHUD : Component
     CanvasGroup? group;
     RectTransform? gearRect;
     RectTransform? telemetryRect;
-    bool placedForTouch;
+    Placement placement;
     SdfText? speedText;
     SdfText? gearText;
     readonly Image?[] segments = new Image?[Segments];
@@ -107,7 +107,10 @@ public sealed partial class SpeedometerHUD : Component
 
     protected override void Start() => Build();
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Tick();
+
+    /// <summary>One late update on this frame's unscaled clock.</summary>
+    internal void Tick()
     {
         if (controller == null)
         {
@@ -115,8 +118,8 @@ public sealed partial class SpeedometerHUD : Component
             return;
         }
         if (speedText == null) return;
-        bool touch = SettingsTouch.Enabled;
-        if (touch != placedForTouch) PlaceTelemetry(touch);
+        var where = PlacementFor(SettingsTouch.Enabled, CanvasScreen.Width, CanvasScreen.Height);
+        if (where != placement) PlaceTelemetry(where);
         Advance(EngineTime.UnscaledDeltaTime, EngineTime.UnscaledTime, Read(controller, body));
     }
 

@@ -242,17 +242,24 @@ public class SpeedometerHUDTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_telemetry_sits_in_the_corner_unless_the_touch_pad_holds_it(bool touch)
+    [InlineData(false, 1280, 720, 1f, -64f, 52f)]
+    [InlineData(true, 1280, 720, 0.5f, 0f, 52f)]
+    [InlineData(true, 2560, 1080, 0.5f, 0f, 52f)]
+    [InlineData(true, 1024, 768, 0.5f, 0f, 370f)]
+    [InlineData(false, 1024, 768, 1f, -64f, 52f)]
+    public void The_telemetry_sits_in_the_corner_unless_the_touch_pad_holds_it(bool touch, int width, int height, float anchorX, float x, float y)
     {
         using var game = TestGame.Start();
-        SettingsTouch.Enabled = touch;
+        var backend = (Quorvel.Engine.Hosting.HeadlessBackend)game.Host.Backend;
+        (backend.ScreenWidth, backend.ScreenHeight) = (width, height);
+        SettingsTouch.Enabled = !touch;
         var hud = Hud(game);
+        SettingsTouch.Enabled = touch; // follows the setting while it runs
         game.Step();
         var rect = hud.Telemetry!;
-        Assert.Equal(touch ? new Vector2(0.5f, 0f) : new Vector2(1f, 0f), rect.AnchorMin);
-        Assert.Equal(touch ? SpeedometerHUD.TouchPosition : SpeedometerHUD.CornerPosition, rect.AnchoredPosition);
+        Assert.Equal(new Vector2(anchorX, 0f), rect.AnchorMin);
+        Assert.Equal(new Vector2(anchorX, 0f), rect.Pivot);
+        Assert.Equal(new Vector2(x, y), rect.AnchoredPosition);
     }
 
     [Fact]
