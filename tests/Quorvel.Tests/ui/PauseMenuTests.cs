@@ -83,6 +83,31 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void On_Map3_Escape_opens_the_menu_and_a_click_on_Quit_returns_to_the_lobby()
+    {
+        using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
+        var backend = (HeadlessBackend)game.Host.Backend;
+        (backend.ScreenWidth, backend.ScreenHeight) = (1280, 720);
+        SceneManager.LoadScene("Map3");
+        game.StepUntil(() => RaceManager.IsCountdownActive, 60);
+        game.StepUntil(() => !RaceManager.IsCountdownActive, 60);
+        Escape(game);
+        Assert.True(PauseMenu.IsGamePaused);
+        game.Step(2);
+        var quit = Menu.quitButton!.RectTransform;
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        quit.GetWorldCorners(c);
+        Keys(game).MoveMouseTo(new System.Numerics.Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f));
+        game.Step();
+        Keys(game).Press(KeyCode.Mouse0);
+        game.Step();
+        Keys(game).Release(KeyCode.Mouse0);
+        game.Step();
+        Assert.False(PauseMenu.IsGamePaused);
+        game.StepUntil(() => SceneManager.GetActiveScene().Name == "Lobby" && !VaskLoadingScreen.IsLoading, 60);
+    }
+
+    [Fact]
     public void After_a_pause_without_resume_Escape_and_Resume_do_nothing_and_Resume_is_hidden()
     {
         using var game = Start();
