@@ -19,6 +19,7 @@ public static class Program
         ["shot"] = _ => ScreenshotTour.Run(),
         ["livery"] = _ => LiveryBench.Run(),
         ["story"] = _ => StoryTour.Run(),
+        ["hud"] = _ => HudBench.Run(),
     };
 
     public static int Main(string[] args)

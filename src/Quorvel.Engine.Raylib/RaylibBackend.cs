@@ -31,6 +31,7 @@ public sealed class RaylibBackend : IBackend
             new Input.RaylibInput(),
             new Rendering.RaylibSceneRenderer(passTimes),
             new UI.RaylibCanvasRenderer(),
+            new UI.RaylibGuiLabels(),
             new Audio.RaylibAudio(),
         ];
     }

@@ -21,7 +21,9 @@ internal static class UiModule
         PointerInput.Reset();
         PointerInput.Current = new InputPointerSource();
         CanvasScreen.Reset();
+        ImmediateGui.Reset();
         FrameHooks.Current.BeforeUpdate.Add(static () => EventSystem.Current?.Process());
         FrameHooks.Current.AfterLateUpdate.Add(static () => UiState.Frame.Run());
+        FrameHooks.Current.AfterLateUpdate.Add(ImmediateGui.Run);
     }
 }

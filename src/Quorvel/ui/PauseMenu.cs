@@ -1,20 +1,31 @@
+using Quorvel.Career;
 using Quorvel.Core;
+using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI.Widgets;
+using Quorvel.Racing;
+using Quorvel.Replay;
+using Quorvel.Story;
 using EngineTime = Quorvel.Engine.Time.Time;
 
 namespace Quorvel.UI;
 
 /// <summary>
-/// The pause menu. So far only the locked pause the chase mode ends with and the restart button exist; the menus work
-/// adds Escape, resume and quit.
+/// Pauses and resumes the driving scenes: Escape or the touch pause button opens Resume, Restart and Quit, stops the
+/// game's time and frees the cursor. Refused while a countdown, a race cinematic or the victory replay runs.
 /// </summary>
 public sealed partial class PauseMenu : Component
 {
+    /// <summary>Scenes where the cursor is always free.</summary>
+    static readonly string[] MenuScenes = { "Lobby", "Settings", "MainMenu", "LoadingScreen" };
+
     /// <summary>True while the pause menu holds the game paused (time scale 0).</summary>
     public static bool IsGamePaused { get; internal set; }
+
+    /// <summary>The most recently woken pause menu.</summary>
+    public static PauseMenu? instance;
 
     public SceneObject? pauseMenuContainer;
     public SceneObject? backgroundOverlay;
@@ -25,25 +36,82 @@ public sealed partial class PauseMenu : Component
     /// <summary>Set by <see cref="PauseWithoutResume"/>: the pause can no longer be resumed.</summary>
     public bool resumeLocked;
 
+    /// <summary>When not empty, Quit goes to this scene.</summary>
+    public string quitSceneOverride = "";
+
     [StartupRoutine(StartupWave.SubsystemRegistration)]
-    public static void ResetPauseState() => IsGamePaused = false;
+    public static void ResetPauseState()
+    {
+        IsGamePaused = false;
+        instance = null;
+    }
+
+    [StartupRoutine(StartupWave.AfterFirstScene)]
+    public static void ResetPauseStateOnLoad()
+    {
+        IsGamePaused = false;
+        EngineTime.TimeScale = 1f;
+    }
 
     protected override void Awake()
+    {
+        instance = this;
+        Wire();
+    }
+
+    protected override void OnEnable() => VaskScenes.Entered += OnSceneEntered;
+
+    protected override void OnDisable() => VaskScenes.Entered -= OnSceneEntered;
+
+    void OnSceneEntered(Scene scene, LoadSceneMode mode) => Wire();
+
+    void Wire()
     {
         IsGamePaused = false;
         EngineTime.TimeScale = 1f;
         pauseMenuContainer?.SetActive(false);
         backgroundOverlay?.SetActive(false);
-        if (restartButton != null)
-        {
-            restartButton.OnClick.RemoveAllListeners();
-            restartButton.OnClick.AddListener(RestartScene);
-        }
-        if (quitButton != null)
-        {
-            quitButton.OnClick.RemoveAllListeners();
-            quitButton.OnClick.AddListener(OnQuitClicked);
-        }
+        Listen(resumeButton, Resume);
+        Listen(restartButton, RestartScene);
+        Listen(quitButton, OnQuitClicked);
+        RefreshCursor();
+    }
+
+    static void Listen(Button? button, Action handler)
+    {
+        if (button == null) return;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(handler);
+    }
+
+    /// <summary>Pausing is refused while resume is locked, the countdown runs, a cinematic or the victory replay plays.</summary>
+    static bool Refused => RaceManager.IsCountdownActive || RaceCinematic.IsPlaying || CareerReplay.IsPlaying;
+
+    protected override void Update()
+    {
+        if (resumeLocked || Refused) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) && !MobileInput.PausePressed) return;
+        Log.Info("ESC pressed. Current pause state: " + (IsGamePaused ? "True" : "False"));
+        if (IsGamePaused) Resume();
+        else Pause();
+    }
+
+    /// <summary>Shows the paused menu, unless a countdown, cinematic or replay runs.</summary>
+    public void Pause()
+    {
+        if (Refused) return;
+        ShowPaused();
+    }
+
+    /// <summary>Unfreezes and hides the menu; nothing while resume is locked.</summary>
+    public void Resume()
+    {
+        if (resumeLocked) return;
+        IsGamePaused = false;
+        EngineTime.TimeScale = 1f;
+        pauseMenuContainer?.SetActive(false);
+        backgroundOverlay?.SetActive(false);
+        RefreshCursor();
     }
 
     /// <summary>Freezes the game behind the menu with no way to resume; only restart (or quit) ends it.</summary>
@@ -51,6 +119,11 @@ public sealed partial class PauseMenu : Component
     {
         resumeLocked = true;
         resumeButton?.SceneObject.SetActive(false);
+        ShowPaused();
+    }
+
+    void ShowPaused()
+    {
         IsGamePaused = true;
         EngineTime.TimeScale = 0f;
         pauseMenuContainer?.SetActive(true);
@@ -68,7 +141,7 @@ public sealed partial class PauseMenu : Component
         VaskLoadingScreen.LoadScene(SceneManager.GetActiveScene().Name);
     }
 
-    /// <summary>Unfreezes, saves and goes back to the lobby.</summary>
+    /// <summary>Unfreezes, saves and goes back to the screen the current mode belongs to.</summary>
     public void OnQuitClicked()
     {
         IsGamePaused = false;
@@ -76,12 +149,16 @@ public sealed partial class PauseMenu : Component
         Cursor.LockState = CursorLockMode.None;
         Cursor.Visible = true;
         SaveSystem.SaveData();
-        VaskLoadingScreen.LoadScene("Lobby");
+        if (!string.IsNullOrEmpty(quitSceneOverride)) VaskLoadingScreen.LoadScene(quitSceneOverride);
+        else if (StorySession.IsStoryRace) StorySession.ReturnToMenu();
+        else if (CareerSession.IsCareerRace) VaskLoadingScreen.LoadScene("CareerGarage");
+        else VaskLoadingScreen.LoadScene("Lobby");
     }
 
-    static void RefreshCursor()
+    /// <summary>Free in the menu scenes; elsewhere free while paused and locked while driving.</summary>
+    public static void RefreshCursor()
     {
-        bool free = IsGamePaused;
+        bool free = IsGamePaused || Array.IndexOf(MenuScenes, SceneManager.GetActiveScene()?.Name) >= 0;
         Cursor.LockState = free ? CursorLockMode.None : CursorLockMode.Locked;
         Cursor.Visible = free;
     }

@@ -149,6 +149,7 @@ public class ChaseMapTests(ChaseMap map) : IClassFixture<ChaseMap>
         var speedometer = Assert.Single(EngineObject.FindObjectsByType<SpeedometerHUD>());
         Assert.Equal(SpeedometerHUD.ObjectName, speedometer.SceneObject.Name);
         Assert.Same(mode.player, speedometer.controller);
-        Assert.Equal("0 km/h", speedometer.Readout);
+        Assert.Equal(SpeedometerHUD.Padded(0), speedometer.Readout);
+        Assert.False(mode.player!.carSpeedText!.SceneObject.ActiveSelf);
     }
 }

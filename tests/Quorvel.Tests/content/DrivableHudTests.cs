@@ -55,8 +55,10 @@ public class DrivableHudTests
         return new Box(name, cx - w, cy - h, cx + w, cy + h);
     }
 
+    /// <summary>Shown speed texts: the cars' own "87 km/h" lines and the speedometer's digits.</summary>
     static IEnumerable<SdfText> SpeedReadouts() =>
-        EngineObject.FindObjectsByType<SdfText>().Where(t => t.SceneObject.ActiveInHierarchy && t.Enabled && t.Text.EndsWith(" km/h"));
+        EngineObject.FindObjectsByType<SdfText>().Where(t => t.SceneObject.ActiveInHierarchy && t.Enabled &&
+            (t.Text.EndsWith(" km/h") || t.Text == SpeedometerHUD.Padded(0) && t.GetComponentInParent<SpeedometerHUD>() != null));
 
     /// <summary>Every HUD box of the scene as it stands: the car's texts, the race panels and texts, the chase HUD and the pad.</summary>
     static List<Box> HudBoxes()
@@ -64,7 +66,7 @@ public class DrivableHudTests
         var boxes = new List<Box>();
         foreach (var car in EngineObject.FindObjectsByType<TarvolenCarController>())
         {
-            if (car.carSpeedText?.GetComponent<RectTransform>() is { } speed) boxes.Add(BoxOf("speed", speed));
+            if (car.carSpeedText is { } speed && speed.SceneObject.ActiveInHierarchy) boxes.Add(BoxOf("speed", speed.RectTransform));
             if (car.GetComponent<CarNitro>()?.nitroText?.GetComponent<RectTransform>() is { } nitro) boxes.Add(BoxOf("nitro", nitro));
         }
         foreach (var board in EngineObject.FindObjectsByType<RaceLeaderboard>())
@@ -75,6 +77,11 @@ public class DrivableHudTests
         if (EngineObject.FindFirstObjectByType<ChaseMode>() is { Hud: { } hud })
             foreach (var rect in hud.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true))
                 if (rect.Name == "Panel") boxes.Add(BoxOf("chase panel", rect));
+        foreach (var speedometer in EngineObject.FindObjectsByType<SpeedometerHUD>())
+            foreach (var rect in speedometer.SceneObject.GetComponentsInChildren<RectTransform>())
+                if (rect.Name == "Telemetry") boxes.Add(BoxOf("speedometer", rect));
+        foreach (var map in EngineObject.FindObjectsByType<MinimapHUD>())
+            if (map.PanelRect is { } panel && panel.SceneObject.ActiveInHierarchy) boxes.Add(BoxOf("minimap", panel));
         var pad = MobileTouchControls.instance;
         if (pad != null)
             foreach (var p in pad.pads) boxes.Add(BoxOf("pad " + p.rect.Name, p.rect));
@@ -97,8 +104,13 @@ public class DrivableHudTests
     {
         using var game = Load(scene, frames: 120);
         var readout = Assert.Single(SpeedReadouts());
-        var driven = EngineObject.FindObjectsByType<TarvolenCarController>().Where(c => c.SceneObject.ActiveInHierarchy);
-        Assert.Same(Assert.Single(driven).carSpeedText, readout);
+        var driven = Assert.Single(EngineObject.FindObjectsByType<TarvolenCarController>().Where(c => c.SceneObject.ActiveInHierarchy));
+        // Once its speedometer is ready the car's own text is off and the speedometer reads this car.
+        var speedometer = Assert.Single(EngineObject.FindObjectsByType<SpeedometerHUD>());
+        Assert.True(speedometer.Ready);
+        Assert.Same(driven, speedometer.controller);
+        Assert.Same(speedometer, readout.GetComponentInParent<SpeedometerHUD>());
+        Assert.False(driven.carSpeedText!.SceneObject.ActiveSelf);
         var nitro = EngineObject.FindObjectsByType<SdfText>().Where(t => t.SceneObject.ActiveInHierarchy && t.Name == "Nitro Text");
         Assert.Single(nitro);
     }
@@ -118,10 +130,15 @@ public class DrivableHudTests
     {
         using var game = Load(scene, width, height);
         var boxes = HudBoxes();
-        Assert.Contains(boxes, b => b.Name == "speed");
+        Assert.Contains(boxes, b => b.Name == "speedometer");
+        Assert.DoesNotContain(boxes, b => b.Name == "speed"); // the speedometer took over
         Assert.Contains(boxes, b => b.Name == "nitro");
         Assert.Contains(boxes, b => b.Name.StartsWith("pad "));
-        if (scene.StartsWith("Map3") || scene == "MapBruma") Assert.Contains(boxes, b => b.Name == "leaderboard");
+        if (scene.StartsWith("Map3") || scene == "MapBruma")
+        {
+            Assert.Contains(boxes, b => b.Name == "leaderboard");
+            Assert.Contains(boxes, b => b.Name == "minimap");
+        }
         if (scene == ChaseMapScene.Name) Assert.Contains(boxes, b => b.Name == "chase panel");
         Assert.All(boxes, b => Assert.True(b.X0 >= 0f && b.Y0 >= 0f && b.X1 <= width && b.Y1 <= height, $"{b} leaves the {width}x{height} screen"));
         AssertNoOverlap(boxes);

@@ -48,6 +48,7 @@ public static class CreativeModeScene
         var start = new SceneObject("StartPoint", scene).Transform;
         start.Position = CarPosition;
         RaceCars.Place(scene, start);
+        PauseMenuBuilder.Build(scene);
     }
 
     static void FirstLayout(Scene scene)

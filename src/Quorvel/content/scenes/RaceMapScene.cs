@@ -9,7 +9,7 @@ using Quorvel.Engine.Storage;
 
 namespace Quorvel.Content.Scenes;
 
-/// <summary>"Map3", "MapWarsaw" and "MapBruma": the track from its file, a sun, the money and the cars at the start.</summary>
+/// <summary>"Map3", "MapWarsaw" and "MapBruma": the track from its file, a sun, the money, the cars at the start and the pause menu.</summary>
 public static class RaceMapScene
 {
     /// <summary>Track files by scene; scene names are never joined into paths.</summary>
@@ -43,5 +43,6 @@ public static class RaceMapScene
         WrongWayOverlay.Build(scene);
         RaceCars.Place(scene, built.StartPoint);
         RaceAiCars.Place(scene, built.StartPoint, spec.aiNames);
+        PauseMenuBuilder.Build(scene);
     }
 }
