@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # What a player sees, in a real window under Xvfb: the Map3 countdown and a CreativeMode drive. Each screenshot fails
 # when the middle of the frame is mostly one colour (a gate's cyan flood, a camera inside a car) or when anything but
-# one line of text sits on the speed readout (a stray glyph from a second readout). Builds nothing itself.
+# anything is drawn where the car's own speed text was (the speedometer is the one speed readout once the car is
+# ready, so a second readout or an idle car's text would show there). Builds nothing itself.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 
@@ -12,12 +13,13 @@ command -v xdotool >/dev/null || fail "xdotool is not installed (it holds the th
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 
-# The speed readout's box at 1280 x 720 in pixels from the top left, with room above the line for a stray glyph.
-readout=(16 60 240 143)
+# Where the car's own speed text sat, at 1280 x 720 in pixels from the top left: empty once the speedometer shows.
+car_readout=(16 60 240 143)
 
+look_centre() { python3 tests/smoke/look_check.py centre "$1" || fail "$2: the middle of the frame"; }
 look() {
     python3 tests/smoke/look_check.py centre "$1" || fail "$2: the middle of the frame"
-    python3 tests/smoke/look_check.py readout "$1" "${readout[@]}" || fail "$2: the speed readout"
+    python3 tests/smoke/look_check.py empty "$1" "${car_readout[@]}" || fail "$2: a second speed readout"
 }
 
 # drive_windowed SHOT LOG OPTIONS...: as run_windowed, holding the throttle once the window is up: the car
@@ -38,15 +40,15 @@ drive_windowed() {
     fi
     [ -s "$shot" ] || { cat "$log"; fail "no screenshot at $shot"; }
     python3 tests/smoke/png_check.py "$shot" || fail "screenshot check"
+    [ -z "${LOOK_KEEP:-}" ] || cp "$shot" "$LOOK_KEEP"/
 }
 
 # The scene stays covered until every car is finished; the countdown runs from then on.
 SMOKE_TIMEOUT=180 run_windowed "$tmp/countdown.png" "$tmp/countdown.log" --scene Map3 --frames 45 --data-dir "$tmp/data-race"
 grep -q "Countdown system (Canvas + Text) installed automatically." "$tmp/countdown.log" || { cat "$tmp/countdown.log"; fail "no countdown"; }
 grep -q "\[Scene\] Every car is finished; the scene shows." "$tmp/countdown.log" || fail "Map3 was still covered at the screenshot"
-look "$tmp/countdown.png" "Map3 countdown"
+look_centre "$tmp/countdown.png" "Map3 countdown"
 
-SMOKE_TIMEOUT=180 drive_windowed "$tmp/drive.png" "$tmp/drive.log" --scene CreativeMode --frames 130 --data-dir "$tmp/data-drive"
+SMOKE_TIMEOUT=180 drive_windowed "$tmp/drive.png" "$tmp/drive.log" --scene CreativeMode --frames ${LOOK_DRIVE_FRAMES:-130} --data-dir "$tmp/data-drive"
 look "$tmp/drive.png" "CreativeMode drive"
-[ -n "${LOOK_KEEP:-}" ] && cp "$tmp"/*.png "$LOOK_KEEP"/
 echo "look: passed"

@@ -4,6 +4,7 @@
   look_check.py centre FILE                 fails when the middle of the frame is mostly one colour or washed cyan
   look_check.py readout FILE X0 Y0 X1 Y1   fails unless the box (pixels, top-left origin) holds one line of light text
                                             that starts at its left edge: a stray glyph breaks or widens the line
+  look_check.py empty FILE X0 Y0 X1 Y1     fails when the box holds any light text (a second readout drawn there)
 """
 import os
 import sys
@@ -78,8 +79,21 @@ def readout(width, height, bpp, rows, x0, y0, x1, y1):
     return 0
 
 
+def empty(width, height, bpp, rows, x0, y0, x1, y1):
+    if not (0 <= x0 < x1 <= width and 0 <= y0 < y1 <= height):
+        print(f"box {x0},{y0}..{x1},{y1} is not inside the {width}x{height} frame")
+        return 2
+    ink = sum(min(rows[y][x * bpp:x * bpp + 3]) >= INK for y in range(y0, y1) for x in range(x0, x1))
+    print(f"empty: {ink} text pixels in the box")
+    if ink:
+        print("something is drawn where no readout belongs")
+        return 1
+    return 0
+
+
 def main():
-    if len(sys.argv) < 3 or sys.argv[1] not in ("centre", "readout") or (sys.argv[1] == "readout" and len(sys.argv) != 7):
+    boxed = ("readout", "empty")
+    if len(sys.argv) < 3 or sys.argv[1] not in ("centre",) + boxed or (sys.argv[1] in boxed and len(sys.argv) != 7):
         print(__doc__, file=sys.stderr)
         return 2
     try:
@@ -89,7 +103,8 @@ def main():
         return 1
     if sys.argv[1] == "centre":
         return centre(width, height, bpp, rows)
-    return readout(width, height, bpp, rows, *map(int, sys.argv[3:7]))
+    check = readout if sys.argv[1] == "readout" else empty
+    return check(width, height, bpp, rows, *map(int, sys.argv[3:7]))
 
 
 if __name__ == "__main__":
