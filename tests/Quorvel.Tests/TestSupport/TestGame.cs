@@ -49,6 +49,9 @@ public sealed class TestGame : IDisposable
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of real time.</summary>
     public void StepUntil(Func<bool> done, double seconds = 60)
     {
+        // The limit only turns a hang into a failure; a machine busy with other test processes can take far longer
+        // than a test's own estimate, so no limit is shorter than a minute of wall time.
+        seconds = Math.Max(seconds, 60);
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (!done())
         {
