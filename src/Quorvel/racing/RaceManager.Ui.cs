@@ -21,6 +21,7 @@ public sealed partial class RaceManager
         text.Color = new Color(1f, 1f, 1f, 1f);
         text.FontStyle = FontStyles.Bold;
         statsText = text;
+        TopLeftHudShift.Attach(text.RectTransform);
         Log.Info(LogTag + " Auto-created stats UI (Canvas + Text).");
     }
 

@@ -37,6 +37,7 @@ public sealed partial class MinimapHUD
         panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0f, 1f);
         panel.SizeDelta = new Vector2(PanelOuter, PanelOuter);
         panel.AnchoredPosition = PanelCorner;
+        TopLeftHudShift.Attach(panel);
         var fill = panel.SceneObject.AddComponent<Image>();
         fill.Sprite = VaskUI.RoundFill;
         fill.Type = ImageType.Sliced;

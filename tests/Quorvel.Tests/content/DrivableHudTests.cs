@@ -85,6 +85,13 @@ public class DrivableHudTests
         var pad = MobileTouchControls.instance;
         if (pad != null)
             foreach (var p in pad.pads) boxes.Add(BoxOf("pad " + p.rect.Name, p.rect));
+        if (SettingsConfig.Current?.fps is { showFps: true } fps)
+        {
+            // The counter's box runs down from the top; the canvas boxes run up from the bottom.
+            float height = CanvasScreen.Height;
+            var box = FPSDisplay.Placement(fps, CanvasScreen.Width, height).Box;
+            boxes.Add(new Box("fps", box.x, height - box.yMax, box.xMax, height - box.y));
+        }
         return boxes;
     }
 
@@ -129,7 +136,11 @@ public class DrivableHudTests
     public void Hud_boxes_do_not_overlap(string scene, int width, int height)
     {
         using var game = Load(scene, width, height);
+        SettingsConfig.Current!.fps.showFps = true;
+        SettingsConfig.Current.fps.position = SettingsConfig.FPSPosition.TopLeft;
+        game.Step();
         var boxes = HudBoxes();
+        Assert.Contains(boxes, b => b.Name == "fps");
         Assert.Contains(boxes, b => b.Name == "speedometer");
         Assert.DoesNotContain(boxes, b => b.Name == "speed"); // the speedometer took over
         Assert.Contains(boxes, b => b.Name == "nitro");
@@ -140,6 +151,33 @@ public class DrivableHudTests
             Assert.Contains(boxes, b => b.Name == "minimap");
         }
         if (scene == ChaseMapScene.Name) Assert.Contains(boxes, b => b.Name == "chase panel");
+        Assert.All(boxes, b => Assert.True(b.X0 >= 0f && b.Y0 >= 0f && b.X1 <= width && b.Y1 <= height, $"{b} leaves the {width}x{height} screen"));
+        AssertNoOverlap(boxes);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 10f, 10f)]
+    [InlineData(1024, 768, 60f, 40f)]
+    [InlineData(2560, 1080, 200f, 120f)]
+    [InlineData(1280, 720, 300f, 100f)]
+    [InlineData(1024, 768, 0f, 0f)]
+    public void The_top_left_stack_follows_the_frame_rate_counter_as_its_setting_changes(int width, int height, float x, float y)
+    {
+        using var game = Load("Map3", width, height);
+        var fps = SettingsConfig.Current!.fps;
+        var status = SceneSearch.FindByName("AutoStatsText", NameMatch.Exact, includeInactive: false)!.GetComponent<RectTransform>()!;
+
+        fps.showFps = false;
+        game.Step();
+        Assert.Equal(new Vector2(30f, -30f), status.AnchoredPosition); // back in its own corner
+        AssertNoOverlap(HudBoxes());
+
+        fps.showFps = true;
+        fps.position = SettingsConfig.FPSPosition.Custom;
+        (fps.customX, fps.customY) = (x, y);
+        game.Step();
+        var boxes = HudBoxes();
+        Assert.Contains(boxes, b => b.Name == "fps");
         Assert.All(boxes, b => Assert.True(b.X0 >= 0f && b.Y0 >= 0f && b.X1 <= width && b.Y1 <= height, $"{b} leaves the {width}x{height} screen"));
         AssertNoOverlap(boxes);
     }

@@ -54,6 +54,7 @@ public static class PlayerCarHud
         label.EnableWordWrapping = false;
         label.RaycastTarget = false;
         obj.AddComponent<Outline>();
+        TopLeftHudShift.Attach(rect);
         return label;
     }
 }
