@@ -1,9 +1,28 @@
+using System.Numerics;
+using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Serialization;
+
 namespace Quorvel.Online;
 
-/// <summary>Ping and remote-car queries of the race-server session. No session exists yet.</summary>
+/// <summary>
+/// The multiplayer session hub. So far it answers the session's scene questions and takes the round-trip and
+/// refused-auth messages; remote cars, the roster and the local car are not built yet.
+/// </summary>
 public static class VaskMultiplayer
 {
     static readonly List<VaskNetworkObject> none = new();
+
+    static readonly HashSet<string> ExcludedScenes = new(StringComparer.OrdinalIgnoreCase) { "MainMenu", "Menu", "Lobby", "Main Menu" };
+
+    /// <summary>The car template the race-server client was given, if any.</summary>
+    public static SceneObject? DefaultCarTemplate { get; set; }
+
+    /// <summary>The active scene's name.</summary>
+    public static string CurrentScene => SceneManager.GetActiveScene().Name;
+
+    /// <summary>True unless the active scene is a menu.</summary>
+    public static bool IsMultiplayerScene => !ExcludedScenes.Contains(CurrentScene);
 
     /// <summary>Last measured round trip in ms for a player id; −1 for an empty id or when nothing was measured.</summary>
     public static int GetPing(string? id) => -1;
@@ -11,6 +30,34 @@ public static class VaskMultiplayer
     /// <summary>The remote car components of the session; empty without one.</summary>
     public static IReadOnlyList<VaskNetworkObject> GetRemotePlayers() => none;
 
-    /// <summary>Takes one text received from the race server (main thread). Nothing acts on messages yet.</summary>
-    public static void HandleIncomingMessage(string json) { }
+    /// <summary>Sets up the local networked car; none is made yet.</summary>
+    public static VaskNetworkObject? InitializeLocalPlayer(SceneObject? template, Vector3 position, Quaternion rotation) => null;
+
+    /// <summary>Drops remote cars silent for too long; none are kept yet.</summary>
+    public static void CleanupTimeouts() { }
+
+    /// <summary>Forgets the cars of the scene left behind; none are kept yet.</summary>
+    public static void HandleSceneChanged(string newSceneName) { }
+
+    /// <summary>Takes one text received from the race server (main thread). A text that is no packet is logged and dropped.</summary>
+    public static void HandleIncomingMessage(string json)
+    {
+        VaskNetworkPacket? packet;
+        try { packet = JsonRecords.FromJson<VaskNetworkPacket>(json ?? ""); }
+        catch (Exception e)
+        {
+            Log.Warning("[Vask Multiplayer] Dropped a message that is no packet: " + e.Message);
+            return;
+        }
+        if (packet == null) return;
+        switch (packet.type)
+        {
+            case "pong":
+                VaskEngineCore.Instance?.HandlePong(packet.t);
+                break;
+            case "auth_failed":
+                Log.Warning("[Varnel] " + packet.payload);
+                break;
+        }
+    }
 }
