@@ -74,6 +74,12 @@ public sealed partial class VaskEngineCore : Component
     protected override void Update()
     {
         if (_isDuplicate) return;
+        // A manager that was replaced is bound again, so sign-in events keep reaching the client.
+        if (_authBound && !_boundManager)
+        {
+            UnbindFromAccount();
+            _authBound = false;
+        }
         if (!_authBound && !IsGuestMode) BindToAccount();
         DrainMainThreadQueues();
         if (Status == EngineStatus.Online) VaskMultiplayer.CleanupTimeouts();
