@@ -6,8 +6,8 @@ using Quorvel.Engine.Serialization;
 namespace Quorvel.Online;
 
 /// <summary>
-/// The multiplayer session hub. So far it answers the session's scene questions and takes the round-trip and
-/// refused-auth messages; remote cars, the roster and the local car are not built yet.
+/// The multiplayer session hub. So far it answers the session's scene questions and hands on the round-trip,
+/// refused-auth, room and round messages; remote cars, the roster and the local car are not built yet.
 /// </summary>
 public static class VaskMultiplayer
 {
@@ -39,25 +39,39 @@ public static class VaskMultiplayer
     /// <summary>Forgets the cars of the scene left behind; none are kept yet.</summary>
     public static void HandleSceneChanged(string newSceneName) { }
 
-    /// <summary>Takes one text received from the race server (main thread). A text that is no packet is logged and dropped.</summary>
+    /// <summary>
+    /// Takes one text received from the race server (main thread): drops what is no packet, has no sender, is our own
+    /// or belongs to another scene, and hands the rest on by type.
+    /// </summary>
     public static void HandleIncomingMessage(string json)
     {
         VaskNetworkPacket? packet;
         try { packet = JsonRecords.FromJson<VaskNetworkPacket>(json ?? ""); }
         catch (Exception e)
         {
-            Log.Warning("[Vask Multiplayer] Dropped a message that is no packet: " + e.Message);
+            Log.Warning("[Vask Multiplayer] Failed to parse incoming network packet: " + e.Message);
             return;
         }
-        if (packet == null) return;
-        switch (packet.type)
+        if (packet == null || string.IsNullOrEmpty(packet.id)) return;
+        var core = VaskEngineCore.Instance;
+        if (core != null && packet.id == core.ServerSessionID) return;
+        if (packet.type != "despawn" && !string.IsNullOrEmpty(packet.scene) && packet.scene != CurrentScene) return;
+        Dispatch(packet, core);
+    }
+
+    static void Dispatch(VaskNetworkPacket p, VaskEngineCore? core)
+    {
+        switch (p.type)
         {
-            case "pong":
-                VaskEngineCore.Instance?.HandlePong(packet.t);
-                break;
-            case "auth_failed":
-                Log.Warning("[Varnel] " + packet.payload);
-                break;
+            case "pong": core?.HandlePong(p.t); break;
+            case "auth_failed": Log.Warning("[Varnel] " + p.payload); break;
+            case "match_found": VaskRoomManager.HandleMatchFound(p.room, p.roomName, p.mapScene, p.maxPlayers); break;
+            case "match_state": VaskRoomManager.HandleMatchState(p.room, p.roomName, p.mapScene, p.playerCount, p.maxPlayers, p.minPlayers, p.countdown); break;
+            case "match_start": VaskRoomManager.HandleMatchStart(p.room, p.mapScene); break;
+            case "race_go": VaskRoomManager.HandleRaceGo(p.room); break;
+            case "race_standings": VaskRoomManager.HandleStandings(p.room, p.payload, p.countdown); break;
+            case "round_results": VaskRoomManager.HandleRoundResults(p.room, p.payload, p.mapScene, p.countdown); break;
+            case "round_over": VaskRoomManager.HandleRoundOver(p.room, p.mapScene); break;
         }
     }
 }

@@ -14,50 +14,6 @@ namespace Quorvel.Tests.Online;
 public class RaceServerSessionTests
 {
     const int FramesPerSecond = 60;
-
-    /// <summary>An account kit whose production race-server address is <paramref name="serverUrl"/>, its client's statuses recorded.</summary>
-    sealed class SessionKit : IDisposable
-    {
-        readonly string previousDefault = VaskEngineCore.DefaultServerUrl, previousLocal = VaskEngineCore.LocalServerUrl;
-
-        public SessionKit(FakeAccountService? service, string serverUrl)
-        {
-            Account = new AccountKit(service);
-            if (CloudSaveSync.Instance is { } sync) EngineObject.DestroyImmediate(sync.SceneObject);
-            VaskEngineCore.DefaultServerUrl = serverUrl;
-            VaskEngineCore.ResetAddresses();
-            Watch(Core);
-        }
-
-        public AccountKit Account { get; }
-        public List<Status> Statuses { get; } = new();
-        public List<string> EngineMessages { get; } = new();
-        public VaskEngineCore Core => VaskEngineCore.Instance!;
-
-        public void Watch(VaskEngineCore core)
-        {
-            core.OnStatusChanged += Statuses.Add;
-            core.OnEngineMessage += EngineMessages.Add;
-        }
-
-        /// <summary>Status changes with repeats of the same status folded.</summary>
-        public IEnumerable<Status> Path => Statuses.Where((s, i) => i == 0 || Statuses[i - 1] != s);
-
-        public int Count(string prefix) => Account.Lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
-
-        public void Dispose()
-        {
-            Engine.Time.Time.TimeScale = 1f;
-            Account.Dispose();
-            VaskEngineCore.DefaultServerUrl = previousDefault;
-            VaskEngineCore.LocalServerUrl = previousLocal;
-            VaskEngineCore.ResetAddresses();
-        }
-    }
-
-    static VaskNetworkPacket[] Packets(FakeRaceServer server) =>
-        server.Texts.Select(t => JsonRecords.FromJson<VaskNetworkPacket>(t)!).ToArray();
-
     static Func<WebSocket, Task> Sends(params string[] texts) => async socket =>
     {
         foreach (var text in texts)
@@ -85,7 +41,7 @@ public class RaceServerSessionTests
         Assert.Equal([Status.AwaitingAuth, Status.Connecting, Status.Online], kit.Path);
         Assert.Single(server.Requests);
         Assert.Contains("Authorization: Bearer tok+1", server.Requests[0]);
-        var auth = Assert.Single(Packets(server));
+        var auth = Assert.Single(SessionKit.Packets(server));
         Assert.Equal(("auth", "u1", "tok+1"), (auth.type, auth.id, auth.payload));
         Assert.Equal("u1", kit.Core.ServerSessionID);
         Assert.Equal(["Varnel Online [u1]"], kit.EngineMessages);
@@ -165,15 +121,10 @@ public class RaceServerSessionTests
         long future = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 600_000;
         using var server = new FakeRaceServer(new FakeRaceServer.Script
         {
-            Session = Sends("{\"type\":\"pong\",\"t\":" + future + "}", "{\"type\":\"auth_failed\",\"payload\":\"Token refused.\"}"),
+            Session = Sends("{\"id\":\"server\",\"type\":\"pong\",\"t\":" + future + "}", "{\"id\":\"server\",\"type\":\"auth_failed\",\"payload\":\"Token refused.\"}"),
         });
         using var kit = new SessionKit(null, "");
-        EngineObject.DestroyImmediate(kit.Core.SceneObject);
-        // The client turns the development mode off as it wakes; it is chosen before its first frame.
-        var core = new SceneObject(VaskEngineCore.ObjectName).AddComponent<VaskEngineCore>();
-        kit.Watch(core);
-        VaskEngineCore.LocalServerUrl = server.WsUrl;
-        VaskEngineCore.UseLocalServer = true;
+        var core = kit.StartAsGuest(server);
 
         kit.Account.StepUntil(() => core.Status == Status.Online && core.PingMs == 0);
         kit.Account.StepUntil(() => kit.Count("[Varnel] Token refused.") == 1);
@@ -183,7 +134,7 @@ public class RaceServerSessionTests
 
         kit.Account.Game.Step(5 * FramesPerSecond + 5);
         FakeRaceServer.WaitFor(() => server.Texts.Count() == 2);
-        var sent = Packets(server);
+        var sent = SessionKit.Packets(server);
         Assert.Equal(["heartbeat", "ping"], sent.Select(p => p.type));
         Assert.Equal((core.ServerSessionID, "Test", "", 0), (sent[0].id, sent[0].scene, sent[0].room, sent[0].pingMs));
         Assert.Equal(core.ServerSessionID, sent[1].id);
