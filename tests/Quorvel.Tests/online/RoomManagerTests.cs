@@ -169,4 +169,32 @@ public class RoomManagerTests
         Assert.Equal(1, go);
         Assert.Equal((false, "MapBruma", -1), (VaskRoomManager.RaceGoReceived, VaskRoomManager.CurrentMapScene, VaskRoomManager.Countdown));
     }
+
+    [Theory]
+    [InlineData("", "", false)]
+    [InlineData("own", "", false)]
+    [InlineData("server", "", true)]
+    [InlineData("server", "Test", true)]
+    [InlineData("server", "MapBruma", false)]
+    [InlineData("own", "Test", false)]
+    [InlineData("", "Test", false)]
+    public void The_hub_takes_room_messages_only_from_another_sender_in_this_scene(string id, string scene, bool joined)
+    {
+        using var kit = new RoomKit();
+        VaskRoomManager.QuickMatch("");
+        if (id == "own") id = kit.Core.ServerSessionID;
+
+        VaskMultiplayer.HandleIncomingMessage("{\"type\":\"match_found\",\"id\":\"" + id + "\",\"scene\":\"" + scene + "\",\"room\":\"r1\"}");
+
+        Assert.Equal(joined, VaskRoomManager.InRoom);
+        Assert.Equal(!joined, VaskRoomManager.IsSearching);
+    }
+
+    [Fact]
+    public void A_text_that_is_no_packet_is_logged_and_dropped()
+    {
+        using var kit = new RoomKit();
+        VaskMultiplayer.HandleIncomingMessage("{not json");
+        Assert.Contains(kit.Session.Account.Lines, l => l.StartsWith("[Vask Multiplayer] Failed to parse incoming network packet: ", StringComparison.Ordinal));
+    }
 }
