@@ -11,7 +11,7 @@ namespace Quorvel.Online;
 /// </summary>
 public static class VaskMultiplayer
 {
-    static readonly List<VaskNetworkObject> none = new();
+    static readonly Dictionary<string, VaskNetworkObject> remotePlayers = new();
 
     static readonly HashSet<string> ExcludedScenes = new(StringComparer.OrdinalIgnoreCase) { "MainMenu", "Menu", "Lobby", "Main Menu" };
 
@@ -27,8 +27,8 @@ public static class VaskMultiplayer
     /// <summary>Last measured round trip in ms for a player id; −1 for an empty id or when nothing was measured.</summary>
     public static int GetPing(string? id) => -1;
 
-    /// <summary>The remote car components of the session; empty without one.</summary>
-    public static IReadOnlyList<VaskNetworkObject> GetRemotePlayers() => none;
+    /// <summary>The remote car components of the session, as a live view; empty without one.</summary>
+    public static IReadOnlyCollection<VaskNetworkObject> GetRemotePlayers() => remotePlayers.Values;
 
     /// <summary>Sets up the local networked car; none is made yet.</summary>
     public static VaskNetworkObject? InitializeLocalPlayer(SceneObject? template, Vector3 position, Quaternion rotation) => null;
