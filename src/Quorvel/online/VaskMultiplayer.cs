@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Serialization;
 
@@ -24,8 +25,28 @@ public static class VaskMultiplayer
     /// <summary>True unless the active scene is a menu.</summary>
     public static bool IsMultiplayerScene => !ExcludedScenes.Contains(CurrentScene);
 
+    // Round trips the server reported per player id; kept until the next scene change, even past a player's leave.
+    static readonly Dictionary<string, int> playerPings = new(StringComparer.Ordinal);
+
+    [StartupRoutine(StartupWave.SubsystemRegistration)]
+    public static void ResetHub()
+    {
+        playerPings.Clear();
+        remotePlayers.Clear();
+        DefaultCarTemplate = null;
+    }
+
     /// <summary>Last measured round trip in ms for a player id; −1 for an empty id or when nothing was measured.</summary>
-    public static int GetPing(string? id) => -1;
+    public static int GetPing(string? id) =>
+        !string.IsNullOrEmpty(id) && playerPings.TryGetValue(id, out var ms) ? ms : -1;
+
+    /// <summary>Stores each id's round trip, pairing the lists up to the shorter one; an empty id is skipped.</summary>
+    static void HandlePingRoster(List<string>? ids, List<int>? values)
+    {
+        if (ids == null || values == null) return;
+        for (int i = 0; i < Math.Min(ids.Count, values.Count); i++)
+            if (!string.IsNullOrEmpty(ids[i])) playerPings[ids[i]] = values[i];
+    }
 
     /// <summary>The remote car components of the session, as a live view; empty without one.</summary>
     public static IReadOnlyCollection<VaskNetworkObject> GetRemotePlayers() => remotePlayers.Values;
@@ -36,8 +57,12 @@ public static class VaskMultiplayer
     /// <summary>Drops remote cars silent for too long; none are kept yet.</summary>
     public static void CleanupTimeouts() { }
 
-    /// <summary>Forgets the cars of the scene left behind; none are kept yet.</summary>
-    public static void HandleSceneChanged(string newSceneName) { }
+    /// <summary>Forgets what belonged to the scene left behind.</summary>
+    public static void HandleSceneChanged(string newSceneName)
+    {
+        Log.Info("<color=cyan>[Vask Multiplayer]</color> Scene changed to '" + newSceneName + "'. Cleaning up...");
+        playerPings.Clear();
+    }
 
     /// <summary>
     /// Takes one text received from the race server (main thread): drops what is no packet, has no sender, is our own
@@ -64,6 +89,7 @@ public static class VaskMultiplayer
         switch (p.type)
         {
             case "pong": core?.HandlePong(p.t); break;
+            case "ping_roster": HandlePingRoster(p.pingIds, p.pingValues); break;
             case "auth_failed": Log.Warning("[Varnel] " + p.payload); break;
             case "match_found": VaskRoomManager.HandleMatchFound(p.room, p.roomName, p.mapScene, p.maxPlayers); break;
             case "match_state": VaskRoomManager.HandleMatchState(p.room, p.roomName, p.mapScene, p.playerCount, p.maxPlayers, p.minPlayers, p.countdown); break;
