@@ -6,6 +6,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Serialization;
 using Quorvel.Engine.UI.Text;
 using Quorvel.Online;
+using Quorvel.Tests.TestSupport;
 using Status = Quorvel.Online.VaskEngineCore.EngineStatus;
 
 namespace Quorvel.Tests.Online;
@@ -149,5 +150,34 @@ public class RaceServerSessionTests
         kit.Account.Game.Step(5 * FramesPerSecond + 5);
         FakeRaceServer.WaitFor(() => server.Texts.Count() == 4);
         Assert.Single(server.Requests);
+    }
+
+    [Fact]
+    public void Entering_an_arena_map_spawns_only_in_a_room_and_leaving_the_arenas_leaves_the_room()
+    {
+        using var server = new FakeRaceServer();
+        using var kit = new SessionKit(null, server.WsUrl);
+        SceneRegistry.Register("Map3", _ => { });
+        var manager = kit.Account.NewManager();
+        manager.CurrentToken = new VaskIDToken { access_token = "tok1" };
+        manager.CurrentProfile = new VaskIDProfile { UserId = "u1" };
+        kit.Account.Game.Step();
+        kit.Core.ConnectToUniverse();
+        kit.Account.StepUntil(() => kit.Core.Status == Status.Online);
+        const string Skipped = "<color=yellow>[Varnel]</color> Scene 'Map3' is room-gated and no room is active.";
+
+        SceneManager.LoadScene("Map3");
+        kit.Account.StepUntil(() => kit.Count(Skipped) == 1);
+
+        VaskRoomManager.CurrentRoomId = "r1";
+        SceneManager.LoadScene("Map3");
+        kit.Account.StepUntil(() => kit.Count("<color=cyan>[Varnel]</color> Scene loaded: 'Map3'") == 2);
+        Assert.Equal(1, kit.Count(Skipped));
+        Assert.True(VaskRoomManager.InRoom);
+
+        SceneManager.LoadScene(TestGame.SceneName);
+        kit.Account.StepUntil(() => kit.Count("<color=cyan>[Varnel]</color> Scene loaded: 'Test'") == 1);
+        Assert.False(VaskRoomManager.InRoom);
+        Assert.Equal(["auth", "room_leave"], kit.SentSoFar(server).Select(p => p.type));
     }
 }
