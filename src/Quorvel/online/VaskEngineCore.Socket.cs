@@ -180,19 +180,15 @@ public sealed partial class VaskEngineCore
         }
     }
 
-    void HandleUnexpectedDisconnect(string reason)
-    {
-        Log.Warning("[Varnel] Disconnected unexpectedly: " + reason);
-        DisconnectFromUniverse();
-    }
-
     /// <summary>
     /// Lets go of the link: starts the close handshake (1000, "Client disconnected") when it is open, or answers a
     /// close not yet answered, without waiting; the socket and the connection's cancellation are released once the
-    /// close frame is out. Nothing queued for the link is sent after this.
+    /// close frame is out. Nothing queued for the link is sent after this. Also drops the pending retry and the
+    /// heartbeat, ends a connect under way and sets the status <see cref="EngineStatus.Initializing"/>.
     /// </summary>
     public void DisconnectFromUniverse()
     {
+        EndSession();
         var socket = _webSocket;
         var cts = _cts;
         _webSocket = null;

@@ -8,11 +8,13 @@ namespace Quorvel.Tests.Content;
 
 public class CreativeModeSceneTests
 {
-    [Fact]
-    public void The_plain_car_rests_level_on_four_wheels_in_front_of_the_camera()
+    [Theory]
+    [InlineData("CreativeMode")]
+    [InlineData("CreativeModeMultiplayer")]
+    public void The_plain_car_rests_level_on_four_wheels_in_front_of_the_camera(string scene)
     {
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
-        SceneManager.LoadScene("CreativeMode");
+        SceneManager.LoadScene(scene);
         game.Step(240);
         var car = Assert.Single(VaskVehicle.All);
         Assert.True(car.Initialized);

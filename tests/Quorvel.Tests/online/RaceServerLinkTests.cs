@@ -31,10 +31,10 @@ public class RaceServerLinkTests
         public void Dispose() => Log.MessageLogged -= OnLog;
     }
 
-    /// <summary>A client on its own object, linked to <paramref name="server"/>.</summary>
+    /// <summary>The game's client, linked to <paramref name="server"/>.</summary>
     static VaskEngineCore Link(FakeRaceServer server, LinkEvents? events = null)
     {
-        var core = new SceneObject("[Varnel]").AddComponent<VaskEngineCore>();
+        var core = VaskEngineCore.Instance!;
         if (events != null) core.OnRawNetworkMessage += events.OnText;
         var socket = FakeRaceServer.Wait(VaskEngineCore.ConnectWithAttemptsAsync(server.WsUrl, null, CancellationToken.None));
         core.BeginLink(socket);

@@ -38,7 +38,7 @@ public static partial class BuildList
         {
             Action<Scene> build = name switch
             {
-                "CreativeMode" or "CreativeMode2" => CreativeModeScene.Build,
+                "CreativeMode" or "CreativeMode2" or "CreativeModeMultiplayer" => CreativeModeScene.Build,
                 "SettingsControls" => SettingsControlsScene.Build,
                 BuyUpgradeScene.Name => BuyUpgradeScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
