@@ -6,8 +6,8 @@ namespace Quorvel.UI;
 /// <param name="Gear">Negative reverse, 0 neutral, 1 and up forward.</param>
 /// <param name="Throttle">Throttle input, 0..1.</param>
 /// <param name="Rpm">Engine speed, revolutions per minute.</param>
-/// <param name="RedlineRpm">The spec's redline, rpm; 0 without a spec.</param>
-/// <param name="LimiterRpm">The spec's limiter, rpm; 0 without a spec.</param>
+/// <param name="RedlineRpm">The car's redline from its vehicle spec, rpm; 0 without one.</param>
+/// <param name="LimiterRpm">The car's limiter from its vehicle spec, rpm; 0 without one.</param>
 /// <param name="SpeedKmh">Horizontal speed of the body, or the controller's speed, km/h.</param>
 internal readonly record struct SpeedometerReading(
     bool HasVehicle, bool Initialized, int Gear, float Throttle, float Rpm, float RedlineRpm, float LimiterRpm, float SpeedKmh)
