@@ -57,6 +57,9 @@ public sealed partial class CustomWrapEditor
         if ((Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)) && Input.GetKeyDown(KeyCode.Z)) Undo();
     }
 
+    /// <summary>Adds a surface that mouse rays are tested against.</summary>
+    internal void AddPaintCollider(MeshCollider collider) => paintColliders.Add(collider);
+
     /// <summary>The nearest paint surface under the mouse within 100 m, and the side-layout coordinate there.</summary>
     public bool HitCar(out Vector2 uv) => HitCar(Input.MousePosition, out uv);
 

@@ -270,7 +270,7 @@ public sealed partial class CustomWrapEditor
         label.Alignment = TextAnchor.UpperCenter;
     }
 
-    void ToggleMirror()
+    public void ToggleMirror()
     {
         mirror = !mirror;
         if (mirrorLabel != null) mirrorLabel.Text = mirror ? "MIRROR TO OTHER SIDE: ON" : "MIRROR TO OTHER SIDE: OFF";

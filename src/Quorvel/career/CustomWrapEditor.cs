@@ -120,6 +120,15 @@ public sealed partial class CustomWrapEditor : Component
 
     public float Yaw => yaw;
 
+    /// <summary>The brush radius in metres, as the size slider sets it.</summary>
+    public float BrushMetres { get => brushMetres; set => brushMetres = value; }
+
+    /// <summary>The glyph height in metres, as the text size slider sets it.</summary>
+    public float TextMetres { get => textMetres; set => textMetres = value; }
+
+    /// <summary>The words the text tool stamps, as the text field sets them.</summary>
+    public string WrapText { get => text; set => text = value ?? string.Empty; }
+
     public float Distance => distance;
 
     /// <summary>Adds an editor to the scene's car-select extras once.</summary>
