@@ -33,6 +33,9 @@ public sealed partial class CustomWrapEditor : Component
 
     const string CameraDataComponent = "HDAdditionalCameraData";
 
+    /// <summary>How a wrap's files are deleted; tests make it fail.</summary>
+    internal static Action<CarBody.Model, string?> DeleteFiles = CustomWraps.Delete;
+
     SelectCarExtras? shop;
     TextGraphic? shopLabel;
     SceneObject? root;
@@ -147,6 +150,9 @@ public sealed partial class CustomWrapEditor : Component
     }
 
     public static void OnLoaded(Scene scene, LoadSceneMode mode) => Install();
+
+    [StartupRoutine(StartupWave.SubsystemRegistration)]
+    public static void ResetRun() => DeleteFiles = CustomWraps.Delete;
 
     public static float Balance => SelectCarExtras.Balance;
 
@@ -474,7 +480,7 @@ public sealed partial class CustomWrapEditor : Component
         if (!Confirm("Delete " + Quoted(info.name) + "?")) return;
         try
         {
-            CustomWraps.Delete(body, info.id);
+            DeleteFiles(body, info.id);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
