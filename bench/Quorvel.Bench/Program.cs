@@ -18,6 +18,7 @@ public static class Program
         ["packets"] = _ => PacketBench.Run(),
         ["shot"] = _ => ScreenshotTour.Run(),
         ["livery"] = _ => LiveryBench.Run(),
+        ["wrappaint"] = _ => WrapPaintBench.Run(),
     };
 
     public static int Main(string[] args)
