@@ -47,6 +47,9 @@ public sealed partial class CustomWrapEditor
         var label = VaskUI.AddText(parent, "Text", text, size, bold ? VaskUI.Weight.Bold : VaskUI.Weight.Regular, VaskUI.Text, TextAnchor.UpperLeft);
         label.EnableWordWrapping = true;
         label.OverflowMode = TextOverflowMode.Ellipsis;
+        // The layout drops a first line taller than its box; a top-aligned box one line high looks the same and keeps it.
+        var font = label.UsedFont;
+        box.Y = MathF.Max(box.Y, (font.Ascent + font.Descent) * size);
         PlaceTopLeft(label.RectTransform, pos, box);
         return label;
     }
@@ -166,6 +169,8 @@ public sealed partial class CustomWrapEditor
         scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1920f, 1080f);
         scaler.MatchWidthOrHeight = 0.5f;
+        // The editor brings its own look; the theme applier must not restyle its highlights.
+        obj.AddComponent<VaskUISkip>();
         EventSystem.EnsureExists();
         root = obj;
         var r = obj.Transform;

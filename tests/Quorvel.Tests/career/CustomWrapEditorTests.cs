@@ -135,8 +135,11 @@ public sealed class CustomWrapEditorTests : IDisposable
         var preview = editor.Preview;
         editor.SelectBody(Adium, false);
         Assert.Same(preview, editor.Preview);
+        Image BodyButton(string name) => editor.Root!.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Button " + name);
+        Assert.Equal(Quorvel.UI.VaskUI.Accent, BodyButton("ADIUM").Color);
         editor.SelectBody(Blm, false);
         Assert.Equal(Blm, editor.Body);
+        Assert.Equal((Quorvel.UI.VaskUI.Accent, Quorvel.UI.VaskUI.Surface), (BodyButton("BLM").Color, BodyButton("ADIUM").Color));
         Assert.NotSame(preview, editor.Preview);
     }
 
