@@ -14,7 +14,7 @@ namespace Quorvel.Bench;
 /// a sixth field "crash" gives the player's car heavy impacts front, side and rear after 40 frames, and the
 /// camera pose is then taken relative to that car; "burnout" drives it flat out in a wide arc for 90 frames, then
 /// pulls the handbrake on full lock; "wrapeditor" buys and opens the wrap editor on its scene, paints a mirrored
-/// stroke, stamps "VASK" on the flank and leaves the camera to the editor.
+/// stroke, stamps "VASK" on the flank, saves and equips it and leaves the camera to the editor.
 /// </summary>
 public static class ScreenshotTour
 {
@@ -84,6 +84,12 @@ public static class ScreenshotTour
         {
             Core.SaveSystem.Data.money = 20000f;
             editor.OnShopButton();
+        }
+        if (frame == 30 && editor.IsOpen)
+        {
+            // Saved and worn, so a later run on the same data folder drives it.
+            editor.Save(false);
+            editor.Equip(Career.CustomWraps.List(editor.Body).First());
         }
         var cam = Camera.Main;
         if (frame != 20 || cam == null || !editor.IsOpen) return;
