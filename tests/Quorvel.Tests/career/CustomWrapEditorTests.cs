@@ -263,4 +263,29 @@ public sealed class CustomWrapEditorTests : IDisposable
         Assert.Equal(info.id, editor.CurrentId);
         Assert.Single(CustomWraps.List(Adium));
     }
+
+    [Fact]
+    public void Choosing_a_slot_moves_the_sliders_only_and_a_slider_then_colours_only_that_slot()
+    {
+        var editor = OpenEditor();
+        Slider Named(string name) => editor.Root!.GetComponentsInChildren<Slider>().Single(s => s.SceneObject.Name == name + " slider");
+        var (primary, brush) = (editor.SlotColor(CustomWrapEditor.Slot.Primary), editor.SlotColor(CustomWrapEditor.Slot.Brush));
+        editor.SelectSlot(CustomWrapEditor.Slot.Secondary);
+        Assert.Equal(CustomWrapEditor.Slot.Secondary, editor.CurrentSlot);
+        Assert.Equal(new Engine.Maths.Color(0.95f, 0.95f, 0.97f, 1f), editor.SlotColor(CustomWrapEditor.Slot.Secondary));
+        var (h, sat, v) = Engine.Maths.ColorHsv.RgbToHsv(editor.SlotColor(CustomWrapEditor.Slot.Secondary));
+        Assert.Equal((h, sat, v), (Named("HUE").Value, Named("SATURATION").Value, Named("BRIGHTNESS").Value));
+
+        Named("SATURATION").Value = 1f;
+        var secondary = editor.SlotColor(CustomWrapEditor.Slot.Secondary);
+        Assert.Equal(Engine.Maths.ColorHsv.HsvToRgb(h, 1f, v, 1f), secondary);
+        Assert.Equal((primary, brush), (editor.SlotColor(CustomWrapEditor.Slot.Primary), editor.SlotColor(CustomWrapEditor.Slot.Brush)));
+
+        // A swatch for the brush slot recolours the brush, not the base already painted.
+        var before = (Engine.Maths.Color32[])editor.Pixels!.Clone();
+        editor.SelectSlot(CustomWrapEditor.Slot.Brush);
+        editor.SetColor(CustomWrapEditor.Palette[6]);
+        Assert.Equal(CustomWrapEditor.Palette[6], editor.SlotColor(CustomWrapEditor.Slot.Brush));
+        Assert.Equal(before, editor.Pixels);
+    }
 }
