@@ -85,4 +85,37 @@ public sealed class WrapEditorRunTests : IDisposable
             .First(m => m != null && m.Name.Contains("vinyl", StringComparison.Ordinal))!;
         Assert.Same(CustomWraps.EquippedTexture(CarBody.Model.Adium), vinyl.GetTexture(CarWrapVisual.WrapMap));
     }
+
+    [Fact]
+    public void The_right_mouse_turns_the_camera_the_wheel_zooms_and_control_z_undoes()
+    {
+        SaveSystem.Data.customWrapLicence = true;
+        SceneManager.LoadScene(BuyUpgradeScene.Name);
+        game.Step(3);
+        var editor = EngineObject.FindObjectsByType<CustomWrapEditor>().Single();
+        editor.OnShopButton();
+        var cam = Camera.Main!;
+        Keys.MoveMouseTo(new Vector2(cam.PixelWidth / 2f, cam.PixelHeight / 2f));
+        game.Step(2);
+        float yaw = editor.Yaw, distance = editor.Distance;
+
+        Keys.Press(KeyCode.Mouse1);
+        game.Step();
+        Keys.MoveMouseBy(new Vector2(50f, 0f)); // 50 px is 5 on the raw axis, 4° each
+        game.Step();
+        Keys.Release(KeyCode.Mouse1);
+        game.Step();
+        Assert.Equal(yaw + 20f, editor.Yaw, 3);
+
+        Keys.Scroll(1f);
+        game.Step();
+        Assert.Equal(distance * 0.88f, editor.Distance, 3);
+        Assert.Equal(42f, cam.FieldOfView);
+
+        editor.PushUndo();
+        Keys.Press(KeyCode.LeftControl);
+        Keys.Tap(KeyCode.Z);
+        game.Step(2);
+        Assert.Equal(0, editor.UndoSteps);
+    }
 }
