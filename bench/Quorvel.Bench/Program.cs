@@ -20,6 +20,7 @@ public static class Program
         ["livery"] = _ => LiveryBench.Run(),
         ["story"] = _ => StoryTour.Run(),
         ["hud"] = _ => HudBench.Run(),
+        ["wrappaint"] = _ => WrapPaintBench.Run(),
     };
 
     public static int Main(string[] args)

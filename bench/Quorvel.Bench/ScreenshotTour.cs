@@ -13,7 +13,8 @@ namespace Quorvel.Bench;
 /// writes a screenshot, for looking at scenery and effects. QUORVEL_SHOT="Scene;x,y,z;tx,ty,tz;frames;file";
 /// a sixth field "crash" gives the player's car heavy impacts front, side and rear after 40 frames, and the
 /// camera pose is then taken relative to that car; "burnout" drives it flat out in a wide arc for 90 frames, then
-/// pulls the handbrake on full lock.
+/// pulls the handbrake on full lock; "wrapeditor" buys and opens the wrap editor on its scene, paints a mirrored
+/// stroke, stamps "VASK" on the flank, saves and equips it and leaves the camera to the editor.
 /// </summary>
 public static class ScreenshotTour
 {
@@ -47,9 +48,15 @@ public static class ScreenshotTour
                 vehicle.SetInput(turn ? 1f : 0.25f, 1f, 0f, turn ? 1f : 0f, false);
             });
         }
+        bool wrapEditor = parts.Length > 5 && parts[5] == "wrapeditor";
         FrameHooks.Current.AfterLateUpdate.Add(() =>
         {
             frame++;
+            if (wrapEditor)
+            {
+                WrapEditorStep(frame);
+                return;
+            }
             var body = crash || burnout ? EngineObject.FindFirstObjectByType<BlmSoftBody>() : null;
             if (crash && body != null && frame == 40)
             {
@@ -67,6 +74,45 @@ public static class ScreenshotTour
         });
         host.Run(frames, Path.GetFullPath(parts[4]));
         return 0;
+    }
+
+    static void WrapEditorStep(int frame)
+    {
+        var editor = EngineObject.FindFirstObjectByType<Career.CustomWrapEditor>();
+        if (editor == null) return;
+        if (frame == 10)
+        {
+            Core.SaveSystem.Data.money = 20000f;
+            editor.OnShopButton();
+        }
+        if (frame == 30 && editor.IsOpen)
+        {
+            // Saved and worn, so a later run on the same data folder drives it.
+            editor.Save(false);
+            editor.Equip(Career.CustomWraps.List(editor.Body).First());
+        }
+        var cam = Camera.Main;
+        if (frame != 20 || cam == null || !editor.IsOpen) return;
+        editor.ToggleMirror();
+        editor.BrushMetres = 0.06f;
+        editor.SelectSlot(Career.CustomWrapEditor.Slot.Brush);
+        editor.SetColor(Career.CustomWrapEditor.Palette[6]);
+        Vector2? text = null;
+        bool first = true;
+        for (float x = cam.PixelWidth * 0.3f; x < cam.PixelWidth * 0.7f; x += 4f)
+        {
+            if (!editor.HitCar(new Vector2(x, cam.PixelHeight * 0.42f), out var uv) || uv.Y >= Career.CustomWrapLayout.SideTop) continue;
+            if (first) editor.PushUndo();
+            first = false;
+            editor.PaintTo(uv);
+            if (text == null && editor.HitCar(new Vector2(x + cam.PixelWidth * 0.1f, cam.PixelHeight * 0.5f), out var at)) text = at;
+        }
+        if (text is { } spot)
+        {
+            editor.SetColor(Career.CustomWrapEditor.Palette[3]);
+            editor.SelectTool(Career.CustomWrapEditor.Tool.Text);
+            editor.StampTextAt(spot);
+        }
     }
 
     static Vector3 Vec(string text)

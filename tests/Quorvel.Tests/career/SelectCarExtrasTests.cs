@@ -290,9 +290,13 @@ public sealed class SelectCarExtrasTests : IDisposable
         Assert.Equal(BuyUpgradeScene.EditorGap, (buy.y0 - free.y1) / canvas.ScaleFactor, 0.01f);
         Assert.Equal(buy.x0 + buy.x1, free.x0 + free.x1, 0.01f);
 
+        // The wrap editor's button is the strip's tenant: it fills it exactly, and nothing else may cover it.
+        var editorButton = canvas.GetComponentsInChildren<RectTransform>().Single(r => r.SceneObject.Name == "CustomWrapButton");
+        var tenant = Box(editorButton);
+        Assert.Equal((free.x0, free.y0, free.x1, free.y1), tenant);
         foreach (var rect in canvas.GetComponentsInChildren<RectTransform>())
         {
-            if (rect == probe || rect == canvas.GetComponent<RectTransform>()) continue;
+            if (rect == probe || rect == canvas.GetComponent<RectTransform>() || rect.Transform.IsChildOf(editorButton.Transform)) continue;
             var b = Box(rect);
             bool overlaps = b.x0 < free.x1 && free.x0 < b.x1 && b.y0 < free.y1 && free.y0 < b.y1;
             Assert.False(overlaps, rect.SceneObject.Name + " covers the wrap editor's strip");
