@@ -104,8 +104,9 @@ public static class BuyUpgradeScene
         var root = canvas.Transform;
 
         // The status sits on a panel: the studio's pale backdrop would wash out white text.
-        var panel = StockUi.Panel(root, "StatusPanel", new Vector2(-620f, 405f), new Vector2(600f, 170f)).Transform;
-        var status = StockUi.Text(panel, "Status", "", 30f, new Color(1f, 1f, 1f, 1f), Vector2.Zero, new Vector2(560f, 140f));
+        // It sits below the frame-rate counter's corner, and its text is sized to fit the panel.
+        var panel = StockUi.Panel(root, "StatusPanel", new Vector2(-620f, 335f), new Vector2(600f, 170f)).Transform;
+        var status = StockUi.Text(panel, "Status", "", 25f, new Color(1f, 1f, 1f, 1f), Vector2.Zero, new Vector2(560f, 140f));
         status.Alignment = TextAnchor.UpperLeft;
         extras.status = status;
 
