@@ -142,9 +142,12 @@ public sealed class UrpEnvironment : Component
         if (env == null || sky == null || !env.skyType.Overridden || env.skyType.Value != (int)SkyType.Gradient) return;
         // Sky colours are exposed here once; the sky and ambient shaders take them as given.
         float m = sky.multiplier.Value * MathF.Pow(2f, sky.exposure.Value) * UrpLights.Exposure;
-        var top = Scale(sky.top.Value, m);
-        var middle = Scale(sky.middle.Value, m);
-        var bottom = Scale(sky.bottom.Value, m);
+        var topLinear = Scale(sky.top.Value, m);
+        var middleLinear = Scale(sky.middle.Value, m);
+        var bottomLinear = Scale(sky.bottom.Value, m);
+        var top = Display(topLinear);
+        var middle = Display(middleLinear);
+        var bottom = Display(bottomLinear);
         if (skybox != null)
         {
             skybox.SetColor(EngineSky.Top, top);
@@ -164,7 +167,7 @@ public sealed class UrpEnvironment : Component
             RenderSettings.Fog = true;
             RenderSettings.FogMode = FogMode.Exponential;
             RenderSettings.FogDensity = 1f / MathF.Max(fog.meanFreePath.Value, 1f);
-            RenderSettings.FogColor = Lerp(middle, bottom, 0.35f);
+            RenderSettings.FogColor = Display(Lerp(middleLinear, bottomLinear, 0.35f));
         }
         else
         {
@@ -190,6 +193,10 @@ public sealed class UrpEnvironment : Component
     }
 
     static Color Scale(Color c, float m) => new(c.r * m, c.g * m, c.b * m, c.a * m);
+
+    /// <summary>The volume's colours are linear; the render settings hold display values (beyond 1 for HDR).</summary>
+    internal static Color Display(Color linear) =>
+        new(LightUnits.LinearToSrgb(linear.r), LightUnits.LinearToSrgb(linear.g), LightUnits.LinearToSrgb(linear.b), linear.a);
 
     static Color Lerp(Color a, Color b, float t) =>
         new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
