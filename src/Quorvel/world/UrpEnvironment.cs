@@ -153,7 +153,7 @@ public sealed class UrpEnvironment : Component
             skybox.SetColor(EngineSky.Top, top);
             skybox.SetColor(EngineSky.Middle, middle);
             skybox.SetColor(EngineSky.Bottom, bottom);
-            skybox.SetFloat(EngineSky.Diffusion, sky.gradientDiffusion.Value);
+            skybox.SetFloat(EngineSky.Diffusion, SkyBlendWidth(sky.gradientDiffusion.Value));
             if (RenderSettings.Skybox != skybox) RenderSettings.Skybox = skybox;
         }
         RenderSettings.AmbientMode = AmbientMode.Trilight;
@@ -191,6 +191,12 @@ public sealed class UrpEnvironment : Component
         }
         return a - exposure.compensation.Value;
     }
+
+    /// <summary>
+    /// The volume's diffusion scales the height the gradient reaches the top colour at (1 = straight up); the sky
+    /// program's value is the width of its blend past half a unit, so it is turned into that.
+    /// </summary>
+    internal static float SkyBlendWidth(float diffusion) => MathF.Max(1f / MathF.Max(diffusion, 0.01f) - 0.5f, 0.001f);
 
     static Color Scale(Color c, float m) => new(c.r * m, c.g * m, c.b * m, c.a * m);
 
