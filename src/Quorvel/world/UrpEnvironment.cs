@@ -53,6 +53,8 @@ public sealed class UrpEnvironment : Component
         instance = obj.AddComponent<UrpEnvironment>();
         UrpHooks.SceneEntered += scene => instance?.OnSceneEntered();
         UrpHooks.QualityApplied += level => instance?.ApplyQuality(level);
+        // After the frame's volume blend, so a volume switched off this frame is already gone from the state read.
+        FrameHooks.Current.AfterLateUpdate.Add(() => instance?.LateFrame());
     }
 
     protected override void Awake()
@@ -116,8 +118,9 @@ public sealed class UrpEnvironment : Component
         return UrpLights.Physical(best);
     }
 
-    protected override void LateUpdate()
+    void LateFrame()
     {
+        if (!IsActiveAndEnabled) return;
         float now = Quorvel.Engine.Time.Time.UnscaledTime;
         if (now >= nextScan)
         {
