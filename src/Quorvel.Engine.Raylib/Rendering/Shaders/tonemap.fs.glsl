@@ -3,6 +3,7 @@ in vec2 fragTexCoord;
 uniform sampler2D texture0;   // linear HDR scene
 uniform sampler2D bloomTex;
 uniform float bloomIntensity; // 0 = no bloom
+uniform int tonemap;          // 0 = post-processing off: display range only, no curve
 uniform int overlay;          // 1 = keep the image's alpha so it blends over earlier cameras
 out vec4 finalColor;
 // The fitted curve expects scene values scaled by 0.6 to match the reference transform.
@@ -13,5 +14,6 @@ void main()
     vec4 src = texture(texture0, fragTexCoord);
     vec3 hdr = src.rgb;
     if (bloomIntensity > 0.0) hdr += texture(bloomTex, fragTexCoord).rgb * bloomIntensity;
-    finalColor = vec4(toSrgb(aces(max(hdr, vec3(0.0)))), overlay == 1 ? clamp(src.a, 0.0, 1.0) : 1.0);
+    vec3 mapped = tonemap == 1 ? aces(max(hdr, vec3(0.0))) : clamp(hdr, 0.0, 1.0);
+    finalColor = vec4(toSrgb(mapped), overlay == 1 ? clamp(src.a, 0.0, 1.0) : 1.0);
 }
