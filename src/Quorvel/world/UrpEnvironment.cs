@@ -20,6 +20,9 @@ public sealed class UrpEnvironment : Component
 
     const float ScanSeconds = 0.5f;
 
+    /// <summary>Share of the sky colours that reaches a surface as ambient light.</summary>
+    public const float SkyAmbientShare = 0.5f;
+
     static UrpEnvironment? instance;
 
     Volume? post;
@@ -160,6 +163,8 @@ public sealed class UrpEnvironment : Component
             if (RenderSettings.Skybox != skybox) RenderSettings.Skybox = skybox;
         }
         RenderSettings.AmbientMode = AmbientMode.Trilight;
+        // The trilight gives a face the colour of its direction in full; the sky lights it from half the sphere only.
+        RenderSettings.AmbientIntensity = SkyAmbientShare;
         RenderSettings.AmbientSkyColor = top;
         RenderSettings.AmbientEquatorColor = middle;
         RenderSettings.AmbientGroundColor = bottom;
