@@ -6,12 +6,14 @@ namespace Quorvel.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Quorvel [--scene NAME] [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--pass-times] [--help]\n" +
+        "usage: Quorvel [--scene NAME] [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--time NAME] [--weather NAME] [--pass-times] [--help]\n" +
         "  --scene NAME       start in this scene instead of the first one\n" +
         "  --frames N         stop after N frames (0 = run until closed)\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs --frames)\n" +
         "  --headless         no window; each frame advances 1/60 s\n" +
         "  --data-dir DIR     keep every file the game writes under DIR (default: the platform's folders, or QUORVEL_DATA_DIR)\n" +
+        "  --time NAME        start with this time of day (Day, Sunset or Evening, Night)\n" +
+        "  --weather NAME     start with this weather (Clear, Cloudy, Rain, Storm, Fog, Snow)\n" +
         "  --pass-times       time each drawing pass and log the split at exit (waits on the driver, so a bit slower)\n" +
         "  --help, -h         print these options and exit";
 
@@ -37,7 +39,7 @@ public static class CommandLine
                 case "--pass-times":
                     options = options with { PassTimes = true };
                     continue;
-                case "--scene" or "--frames" or "--screenshot" or "--data-dir":
+                case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--time" or "--weather":
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";
@@ -74,6 +76,12 @@ public static class CommandLine
                     break;
                 case "--data-dir":
                     options = options with { DataDir = value };
+                    break;
+                case "--time":
+                    options = options with { Time = value };
+                    break;
+                case "--weather":
+                    options = options with { Weather = value };
                     break;
             }
         }

@@ -17,6 +17,12 @@ public sealed record LaunchOptions
     /// <summary>The root every written file goes under; null keeps the platform's folders.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>A time-of-day name for the first race conditions; an unknown one is logged and ignored.</summary>
+    public string? Time { get; init; }
+
+    /// <summary>A weather name for the first race conditions; an unknown one is logged and ignored.</summary>
+    public string? Weather { get; init; }
+
     public bool PassTimes { get; init; }
 
     /// <summary>--help or -h: print the options and stop.</summary>

@@ -77,6 +77,8 @@ public static class Program
             DataDirectory = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
         };
         hostOptions.StartupAssemblies.Add(typeof(BuildList).Assembly);
+        Quorvel.World.LaunchConditions.Time = options.Time;
+        Quorvel.World.LaunchConditions.Weather = options.Weather;
 
         if (options.Headless && options.Screenshot != null)
             Log.Warning($"[Desktop] No window under --headless: screenshot '{options.Screenshot}' will not be written.");

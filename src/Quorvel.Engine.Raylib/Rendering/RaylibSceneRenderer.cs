@@ -660,6 +660,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         if (toTexture) RL.BeginTextureMode(Target(cam.TargetTexture!));
         RL.BeginShaderMode(p.Shader);
         p.Set("bloomIntensity", bloom ? QualitySettings.BloomIntensity : 0f);
+        // Without post-processing the whole chain is skipped: no bloom and no tone curve.
+        p.Set("tonemap", cam.PostProcessing ? 1 : 0);
         p.Set("overlay", cam.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing ? 1 : 0);
         if (bloom) RL.SetShaderValueTexture(p.Shader, p.Loc("bloomTex"), bloomA.Target.Texture);
         RL.DrawTexturePro(hdr.Target.Texture, new Rectangle(0, 0, hdr.Width, -hdr.Height), dest, Vector2.Zero, 0f, new Color(255, 255, 255, 255));

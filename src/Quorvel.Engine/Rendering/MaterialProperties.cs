@@ -43,6 +43,9 @@ public static class MaterialProperties
     public const int QueueAlphaTest = 2450;
     public const int QueueTransparent = 3000;
 
+    /// <summary>Opaque materials keep a queue from here to <see cref="QueueOpaqueLast"/>; others move to the opaque or alpha-test queue.</summary>
+    public const int QueueOpaqueFirst = 1000;
+
     /// <summary>Transparent materials at or below this queue are raised to <see cref="QueueTransparent"/>.</summary>
     public const int QueueOpaqueLast = 2500;
 }

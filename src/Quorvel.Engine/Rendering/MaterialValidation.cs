@@ -23,7 +23,9 @@ public static class MaterialValidation
         Toggle(material, MaterialProperties.KeywordDoubleSided, doubleSided);
         Toggle(material, MaterialProperties.KeywordNormalMap, material.GetTexture(MaterialProperties.NormalMap) != null);
         Toggle(material, MaterialProperties.KeywordMaskMap, material.GetTexture(MaterialProperties.MaskMap) != null);
-        Toggle(material, MaterialProperties.KeywordEmissiveMap, material.GetTexture(MaterialProperties.EmissiveColorMap) != null);
+        // An emissive-map keyword set on purpose stays on without a texture.
+        Toggle(material, MaterialProperties.KeywordEmissiveMap,
+            material.GetTexture(MaterialProperties.EmissiveColorMap) != null || material.IsKeywordEnabled(MaterialProperties.KeywordEmissiveMap));
         Toggle(material, MaterialProperties.KeywordClearCoat, material.GetFloat(MaterialProperties.CoatMask) > 0f);
 
         BlendFactor src = BlendFactor.One, dst = BlendFactor.Zero;
@@ -46,7 +48,7 @@ public static class MaterialValidation
         {
             if (material.RenderQueue <= MaterialProperties.QueueOpaqueLast) material.RenderQueue = MaterialProperties.QueueTransparent;
         }
-        else
+        else if (material.RenderQueue > MaterialProperties.QueueOpaqueLast || material.RenderQueue < MaterialProperties.QueueOpaqueFirst)
         {
             material.RenderQueue = alphaTest ? MaterialProperties.QueueAlphaTest : MaterialProperties.QueueOpaque;
         }

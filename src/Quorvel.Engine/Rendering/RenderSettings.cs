@@ -63,6 +63,14 @@ public static class RenderSettings
 
     internal static void Reset()
     {
+        ResetScene();
+        ExposureEv = DefaultEv;
+        EnvironmentVersion = 0;
+    }
+
+    /// <summary>Sky, sun, ambient light and fog belong to the scene: a single-mode load starts from these, so nothing carries over.</summary>
+    internal static void ResetScene()
+    {
         Fog = false;
         FogMode = FogMode.Exponential;
         FogColor = new Color(0.5f, 0.5f, 0.5f, 1f);
@@ -76,7 +84,5 @@ public static class RenderSettings
         AmbientIntensity = 1f;
         Skybox = GradientSky.CreateMaterial();
         Sun = null;
-        ExposureEv = DefaultEv;
-        EnvironmentVersion = 0;
     }
 }

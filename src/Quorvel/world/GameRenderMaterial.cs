@@ -12,6 +12,6 @@ public static class GameRenderMaterial
     {
         material.SetFloat(MaterialProperties.SurfaceType, 1f);
         material.SetFloat(MaterialProperties.BlendMode, MaterialValidation.BlendAlpha);
-        MaterialValidation.Validate(material);
+        HDMaterial.ValidateMaterial(material);
     }
 }

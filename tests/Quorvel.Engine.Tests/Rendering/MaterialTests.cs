@@ -73,6 +73,10 @@ public class MaterialTests
     [InlineData(1f, 0f, 0f, 2000, 3000, 5f, 10f, 0f)]
     [InlineData(1f, 1f, 0f, 2500, 3000, 5f, 1f, 0f)]
     [InlineData(1f, 4f, 0f, 3100, 3100, 1f, 10f, 0f)]
+    [InlineData(0f, 0f, 0f, 3000, 2000, 1f, 0f, 1f)]
+    [InlineData(0f, 0f, 1f, 3000, 2450, 1f, 0f, 1f)]
+    [InlineData(0f, 0f, 0f, 2200, 2200, 1f, 0f, 1f)]
+    [InlineData(0f, 0f, 1f, 999, 2450, 1f, 0f, 1f)]
     public void Validation_follows_surface_type_blend_mode_and_alpha_clip(
         float surface, float blend, float alphaClip, int queueIn, int queue, float src, float dst, float zwrite)
     {
@@ -88,6 +92,17 @@ public class MaterialTests
         Assert.Equal(zwrite, m.GetFloat("_ZWrite"));
         Assert.Equal(surface > 0, m.IsKeywordEnabled("_SURFACE_TYPE_TRANSPARENT"));
         Assert.Equal(alphaClip > 0, m.IsKeywordEnabled("_ALPHATEST_ON"));
+    }
+
+    [Fact]
+    public void An_emissive_map_keyword_set_on_purpose_stays_without_a_texture()
+    {
+        using var host = TestHost.Start(("Main", _ => { }));
+        var m = new Material(ShaderRegistry.Lit);
+        m.EnableKeyword("_EMISSIVE_COLOR_MAP");
+        MaterialValidation.Validate(m);
+        Assert.True(m.IsKeywordEnabled("_EMISSIVE_COLOR_MAP"));
+        Assert.False(m.IsKeywordEnabled("_NORMALMAP"));
     }
 
     [Fact]

@@ -265,6 +265,7 @@ internal sealed class SceneRuntime
         if (op.Mode == LoadSceneMode.Single)
         {
             foreach (var s in loaded.ToArray()) UnloadNow(s);
+            Rendering.RenderSettings.ResetScene();
         }
 
         var scene = new Scene(op.Entry.Name, op.Entry.BuildIndex) { IsLoaded = true };

@@ -1,0 +1,19 @@
+using Quorvel.Racing;
+using Quorvel.Story;
+
+namespace Quorvel.World;
+
+/// <summary>The time of day in force for the active scene: the story mission's, else the map screen's choice, else Day.</summary>
+public static class TimeOfDayPrefs
+{
+    /// <summary>Stored key of an earlier release; never read or written, only deleted at start-up.</summary>
+    public const string PrefsKey = "Quorvel.TimeOfDay";
+
+    public static TimeOfDayMode Load()
+    {
+        if (StorySession.TryGetTimeOfDay(out var story)) return story;
+        return RaceConditions.ActiveSceneUsesConditions ? RaceConditions.PendingTime : TimeOfDayMode.Day;
+    }
+
+    public static void Save(TimeOfDayMode mode) => RaceConditions.PendingTime = mode;
+}
