@@ -41,6 +41,7 @@ public static partial class BuildList
                 "CreativeMode" or "CreativeMode2" => CreativeModeScene.Build,
                 "SettingsControls" => SettingsControlsScene.Build,
                 BuyUpgradeScene.Name => BuyUpgradeScene.Build,
+                LobbyScene.Name => LobbyScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
                 _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,
