@@ -42,6 +42,7 @@ public static partial class BuildList
                 "SettingsControls" => SettingsControlsScene.Build,
                 BuyUpgradeScene.Name => BuyUpgradeScene.Build,
                 LobbyScene.Name => LobbyScene.Build,
+                SelectMapScene.Name => SelectMapScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
                 _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,
