@@ -43,6 +43,7 @@ public static partial class BuildList
                 BuyUpgradeScene.Name => BuyUpgradeScene.Build,
                 LobbyScene.Name => LobbyScene.Build,
                 SelectMapScene.Name => SelectMapScene.Build,
+                SettingsScene.Name => SettingsScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
                 _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,
