@@ -17,7 +17,7 @@ public class LobbySceneTests
             o.FirstScene = scene;
             o.RegisterBuildList = BuildList.Register;
         });
-        game.Step(3);
+        game.Step(4); // the settings screen's copied rows come two frames in
         return game;
     }
 
@@ -76,6 +76,48 @@ public class LobbySceneTests
             var rect = Find(name)!.GetComponent<RectTransform>()!;
             Assert.True(rect.AnchoredPosition.X - rect.SizeDelta.X / 2f - columnRight >= 160f, name);
         }
+    }
+
+    public static TheoryData<string, string[]> SceneParts => new()
+    {
+        { "LoadingScreen", ["Title", "AZUREButton", "GRAPHITEButton", "VOLTButton", "SCARLETButton", "VIOLETButton", "BackButton"] },
+        { "SelectMap", ["Map1Button", "Map2Button", "Map3Button", "DayButton", "EveningButton", "NightButton", "ClearButton",
+            "CloudyButton", "RainButton", "StormButton", "FogButton", "SnowButton", "Easy", "Medium", "Hard", "BackButton", "Ground"] },
+        { "Settings", ["FpsCapDropdown", "UnlockFpsToggle", "VsyncToggle", "VolSlider", "SFXSlider", "TestSound", "TestSFX",
+            "ApplyButton", "ShowFpsToggle", "FpsPositionDropdown", "FpsColorDropdown", "ControlsButton", "BackButton", SettingsScene.GraphicsSlot] },
+        { "SettingsControls", ["BackButton", "ResetKeyboardButton"] },
+        { "Credits", ["Title", "BackButton", "fadeOut"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SceneParts))]
+    public void Each_menu_scene_holds_its_named_parts(string scene, string[] names)
+    {
+        using var game = Open(scene);
+        Assert.All(names, name => Assert.True(Find(name) != null, name + " is missing from " + scene));
+        Assert.Single(EngineObject.FindObjectsByType<EventSystem>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_settings_screen_keeps_the_column_beside_vsync_free_for_the_copied_rows()
+    {
+        using var game = Open("Settings");
+        var vsync = Find("VsyncToggle")!.GetComponent<RectTransform>()!;
+        Assert.Equal("V-Sync", SceneSearch.FindInDescendants(vsync.Transform, "Label")!.SceneObject.GetComponent<TextGraphic>()!.Text);
+        string[] copied = ["LoadingScreenToggle", "TouchControlsToggle", "TiltSteeringToggle"];
+        var row = new RectTransform[copied.Length];
+        for (int i = 0; i < copied.Length; i++) row[i] = Find(copied[i])!.GetComponent<RectTransform>()!;
+        var canvas = vsync.Transform.Parent!;
+        // Nothing of the screen's own sits where a copied row goes.
+        for (int c = 0; c < canvas.ChildCount; c++)
+        {
+            var child = canvas.GetChild(c).SceneObject;
+            if (Array.IndexOf(copied, child.Name) >= 0 || child.GetComponent<RectTransform>() is not { } rect) continue;
+            foreach (var r in row)
+                Assert.False(MathF.Abs(rect.AnchoredPosition.X - r.AnchoredPosition.X) < 100f && MathF.Abs(rect.AnchoredPosition.Y - r.AnchoredPosition.Y) < 60f,
+                    child.Name + " sits on " + r.SceneObject.Name);
+        }
+        Assert.Equal([vsync.AnchoredPosition.Y, vsync.AnchoredPosition.Y - 64f, vsync.AnchoredPosition.Y - 128f], row.Select(r => r.AnchoredPosition.Y));
     }
 
     [Fact]

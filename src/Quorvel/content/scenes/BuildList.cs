@@ -44,6 +44,8 @@ public static partial class BuildList
                 LobbyScene.Name => LobbyScene.Build,
                 SelectMapScene.Name => SelectMapScene.Build,
                 SettingsScene.Name => SettingsScene.Build,
+                ColourScene.Name => ColourScene.Build,
+                CreditsScene.Name => CreditsScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
                 _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,
