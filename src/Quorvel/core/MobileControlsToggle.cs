@@ -39,7 +39,7 @@ public sealed class MobileControlsToggle : Component
         // The scene's own rows are built by then.
         yield return null;
         yield return null;
-        var source = FindSource();
+        var source = FindSource(SceneObject.Scene);
         if (source != null)
         {
             float y = source.GetComponent<RectTransform>()!.AnchoredPosition.Y;
@@ -51,9 +51,9 @@ public sealed class MobileControlsToggle : Component
         Destroy(SceneObject);
     }
 
-    Toggle? FindSource()
+    /// <summary>The settings screen's V-Sync row in <paramref name="scene"/>, inactive ones included; none when missing.</summary>
+    public static Toggle? FindSource(Scene scene)
     {
-        var scene = SceneObject.Scene;
         foreach (var toggle in FindObjectsByType<Toggle>(includeInactive: true))
             if (toggle.SceneObject.Name == SourceToggle && toggle.SceneObject.Scene == scene) return toggle;
         return null;

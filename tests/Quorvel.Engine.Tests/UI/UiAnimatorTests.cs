@@ -59,3 +59,29 @@ public class UiAnimatorTests
     public void Eased_progress_is_a_smoothstep_of_the_elapsed_share(float elapsed, float expected) =>
         Assert.Equal(expected, new UiAnimationState("S", 0.5f).Progress(elapsed), 5);
 }
+
+public class UiAnimatorMoveTests
+{
+    [Fact]
+    public void A_state_moves_and_turns_an_object_outside_a_canvas_without_adding_a_canvas_group()
+    {
+        using var host = TestHost.Start(("Main", _ => { }));
+        var camera = new SceneObject("Camera");
+        var animator = camera.AddComponent<UiAnimator>();
+        var end = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        animator.AddState(new UiAnimationState("Enter", 0.5f)
+        {
+            PositionFrom = new Vector3(0, 10, -20), PositionTo = new Vector3(0, 2, -6),
+            RotationFrom = Quaternion.Identity, RotationTo = end, Ease = false,
+        });
+        Assert.True(animator.Play("Enter"));
+        Assert.Equal(new Vector3(0, 10, -20), camera.Transform.LocalPosition);
+
+        host.Step(60);
+        Assert.False(animator.IsPlaying);
+        Assert.True(Vector3.Distance(new Vector3(0, 2, -6), camera.Transform.LocalPosition) < 1e-4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(end, camera.Transform.LocalRotation)) > 0.9999f);
+        Assert.Equal(Vector3.One, camera.Transform.LocalScale);
+        Assert.Null(camera.GetComponent<CanvasGroup>());
+    }
+}

@@ -18,6 +18,12 @@ public sealed record UiAnimationState(string Name, float Duration)
     public float ScaleFrom { get; init; } = 1f;
     public float ScaleTo { get; init; } = 1f;
 
+    /// <summary>For objects outside a canvas (a camera): the local position and rotation run between these when set.</summary>
+    public Vector3? PositionFrom { get; init; }
+    public Vector3? PositionTo { get; init; }
+    public Quaternion? RotationFrom { get; init; }
+    public Quaternion? RotationTo { get; init; }
+
     /// <summary>True runs on unscaled time, so a pause does not hold it.</summary>
     public bool Unscaled { get; init; }
 

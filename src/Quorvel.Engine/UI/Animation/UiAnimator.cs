@@ -7,7 +7,8 @@ namespace Quorvel.Engine.UI.Animation;
 
 /// <summary>
 /// A small player of named states on a UI object: <see cref="Play"/> starts a state, which then runs each frame on the
-/// object's <see cref="CanvasGroup"/> alpha, anchored position and scale until its end pose holds.
+/// object's <see cref="CanvasGroup"/> alpha, anchored position and scale (or, outside a canvas, its local position and
+/// rotation) until its end pose holds.
 /// </summary>
 public sealed class UiAnimator : Component
 {
@@ -68,10 +69,14 @@ public sealed class UiAnimator : Component
     {
         if (current == null) return;
         float p = current.Progress(elapsed);
+        var rect = GetComponent<RectTransform>();
+        if (current.PositionFrom is { } from && current.PositionTo is { } to) Transform.LocalPosition = Vector3.Lerp(from, to, p);
+        if (current.RotationFrom is { } turnFrom && current.RotationTo is { } turnTo) Transform.LocalRotation = Quaternion.Slerp(turnFrom, turnTo, p);
+        // An object outside a canvas gets only its move: no canvas group, no flattening scale.
+        if (rect == null) return;
         var group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
         group.Alpha = current.AlphaFrom + (current.AlphaTo - current.AlphaFrom) * p;
-        var rect = GetComponent<RectTransform>();
-        if (rect != null) rect.AnchoredPosition = rest + Vector2.Lerp(current.OffsetFrom, current.OffsetTo, p);
+        rect.AnchoredPosition = rest + Vector2.Lerp(current.OffsetFrom, current.OffsetTo, p);
         float scale = current.ScaleFrom + (current.ScaleTo - current.ScaleFrom) * p;
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }

@@ -80,8 +80,8 @@ public static class BuyUpgradeScene
         BuildScreen(extras);
     }
 
-    /// <summary>A plain career car on the stand, looks only: no rigid body, no colliders, no driving parts.</summary>
-    static SceneObject ShowcaseCar(Transform pivot, int index)
+    /// <summary>A plain career car on the stand (or at the root without one), looks only: no rigid body, no colliders, no driving parts.</summary>
+    internal static SceneObject ShowcaseCar(Transform? pivot, int index)
     {
         var car = ClassicCarFactory.Build("Showcase Car " + index, Vector3.Zero, Quaternion.Identity);
         car.Transform.SetParent(pivot, false);

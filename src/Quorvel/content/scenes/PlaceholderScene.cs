@@ -11,7 +11,7 @@ namespace Quorvel.Content.Scenes;
 
 /// <summary>
 /// What a scene holds until its own content is built: a camera, a sun, a ground and the scene's name. The Intro
-/// hands over to the Lobby after a second; the Lobby carries the money, the autosave and a version label.
+/// hands over to the Lobby after a second.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -34,21 +34,7 @@ public static class PlaceholderScene
         var title = VaskUI.AddText(canvas.Transform, "SceneName", scene.Name.ToUpperInvariant(), 72, VaskUI.Weight.Bold, VaskUI.Text, TextAnchor.MiddleCenter);
         VaskUI.Place(title.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 120));
 
-        switch (scene.Name)
-        {
-            case "Intro":
-                new SceneObject("Intro Handover").AddComponent<PlaceholderHandover>().Next = "Lobby";
-                break;
-            case "Lobby":
-                var version = VaskUI.AddText(canvas.Transform, "GameVersion", "", 24, VaskUI.Weight.Regular, VaskUI.TextMuted, TextAnchor.LowerRight);
-                VaskUI.Place(version.RectTransform, new Vector2(1f, 0f), new Vector2(-24f, 16f), new Vector2(600, 40));
-                var money = VaskUI.AddText(canvas.Transform, "Money", "", 36, VaskUI.Weight.SemiBold, VaskUI.Accent, TextAnchor.UpperRight);
-                VaskUI.Place(money.RectTransform, new Vector2(1f, 1f), new Vector2(-24f, -16f), new Vector2(600, 60));
-                var services = new SceneObject("Player Stats");
-                services.AddComponent<PlayerStats>().moneyText = text => money.Text = text;
-                services.AddComponent<AutoSave>();
-                break;
-        }
+        if (scene.Name == "Intro") new SceneObject("Intro Handover").AddComponent<PlaceholderHandover>().Next = "Lobby";
     }
 
     static Canvas MakeCanvas(string name)

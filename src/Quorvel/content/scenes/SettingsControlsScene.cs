@@ -4,6 +4,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
+using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
 
 namespace Quorvel.Content.Scenes;
@@ -44,5 +45,7 @@ public static class SettingsControlsScene
         }
         StockUi.Button(panel, "ResetKeyboardButton", "Reset to keyboard", new Vector2(-220, -400), new Vector2(400, 80), controls.ResetToDefault);
         StockUi.Button(panel, "ResetPadButton", "Reset to pad", new Vector2(220, -400), new Vector2(400, 80), controls.ResetToDefaultPad);
+        var back = canvas.SceneObject.AddComponent<SettingsControls>();
+        StockUi.Button(canvas.Transform, "BackButton", "BACK", new Vector2(-760, -470), new Vector2(300, 80), back.Back);
     }
 }
