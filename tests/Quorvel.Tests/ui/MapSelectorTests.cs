@@ -48,7 +48,8 @@ public class MapSelectorTests
         Assert.True(Marked(s.btnDay) && Marked(s.btnWeatherClear) && Marked(s.btnMedium));
         Assert.False(Marked(s.btnNight) || Marked(s.btnEasy) || Marked(s.btnHard));
         Assert.Equal(RaceMaps.Scenes, [s.map1SceneName, s.map2SceneName, s.map3SceneName]);
-        Assert.Same(s.skyboxDay, RenderSettings.Skybox);
+        // The render environment's gradient sky is the one drawn; the preview shows through the weather look.
+        Assert.Equal((TimeOfDayMode.Day, WeatherMode.Clear), (HdrpGraphicsMode.ActiveTime, HdrpGraphicsMode.ActiveWeather));
     }
 
     [Fact]
