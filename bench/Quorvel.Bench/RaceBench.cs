@@ -100,6 +100,8 @@ public static class RaceBench
         bool early = Environment.GetEnvironmentVariable("RACE_EARLY") != null;
         if (early) sections.Start();
         var solver = new SolverSections();
+        // ALLOC_TRACE=1 names the types allocated during the race steps.
+        using var trace = Environment.GetEnvironmentVariable("ALLOC_TRACE") != null ? new AllocTrace() : null;
         long loopStart = Stopwatch.GetTimestamp();
         int raceStep = -1;
         long raceStart = 0;
@@ -111,6 +113,7 @@ public static class RaceBench
                 raceStart = Stopwatch.GetTimestamp();
                 sections.Start();
             }
+            AllocTrace.On = trace != null && raceStep >= 0;
             long s = Stopwatch.GetTimestamp();
             host.Step();
             long ticks = Stopwatch.GetTimestamp() - s;
@@ -134,6 +137,8 @@ public static class RaceBench
             foreach (var ai in ais)
                 if (ai.currentLap > Laps && !finished.ContainsKey(ai.SceneObject.Name)) finished[ai.SceneObject.Name] = stepMs.Count;
         }
+        AllocTrace.On = false;
+        foreach (var kv in AllocTrace.Counts.OrderByDescending(k => k.Value).Take(25)) Console.WriteLine($"  alloc {kv.Value,6} {kv.Key}");
         double loopWall = Since(loopStart);
         double raceWall = raceStart != 0 ? Since(raceStart) : 0;
         double processWall = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

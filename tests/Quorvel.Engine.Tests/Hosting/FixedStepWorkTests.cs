@@ -1,3 +1,5 @@
+// These tests step the game loop on the test thread and wait on its background work with deadlines.
+#pragma warning disable xUnit1031
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Tests.TestSupport;
 
@@ -25,7 +27,7 @@ public class FixedStepWorkTests
             Thread.Sleep(workMs);
             workDone = true;
         });
-        if (workMs == 0) work.Wait();
+        if (workMs == 0) Assert.True(work.Wait(TimeSpan.FromSeconds(60)));
         long landedOn = -1;
         bool sawWork = false;
         FixedStepWork.Schedule(work, 100, () => { landedOn = FixedStepWork.Step; sawWork = workDone; });

@@ -265,7 +265,7 @@ public sealed class SelectCarExtrasTests : IDisposable
         EngineObject.FindObjectsByType<Slider>().Single().Value = 0.25f;
         Assert.Equal(0.25f, vinyl.GetFloat(CarWrapVisual.WrapBlend));
         shop.TogglePreview();
-        Assert.Equal(shop.Showcase.GetComponentsInChildren<MeshRenderer>().Count(r => r.SharedMaterials.Any(m => m != null && m.Name.EndsWith(" vinyl", StringComparison.Ordinal))), 0);
+        Assert.Equal(0, shop.Showcase.GetComponentsInChildren<MeshRenderer>().Count(r => r.SharedMaterials.Any(m => m != null && m.Name.EndsWith(" vinyl", StringComparison.Ordinal))));
     }
 
     [Fact]

@@ -111,7 +111,7 @@ public class DrivableHudTests
     {
         using var game = Load(scene, frames: 120);
         var readout = Assert.Single(SpeedReadouts());
-        var driven = Assert.Single(EngineObject.FindObjectsByType<TarvolenCarController>().Where(c => c.SceneObject.ActiveInHierarchy));
+        var driven = Assert.Single(EngineObject.FindObjectsByType<TarvolenCarController>(), c => c.SceneObject.ActiveInHierarchy);
         // Once its speedometer is ready the car's own text is off and the speedometer reads this car.
         var speedometer = Assert.Single(EngineObject.FindObjectsByType<SpeedometerHUD>());
         Assert.True(speedometer.Ready);

@@ -1,3 +1,5 @@
+// These tests step the game loop on the test thread and wait on its background work with deadlines.
+#pragma warning disable xUnit1031
 using System.Numerics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Platform;
