@@ -11,9 +11,10 @@ namespace Quorvel.UI;
 /// <summary>Adds the "Loading screen" switch to the settings screen by copying its V-Sync row, then removes itself.</summary>
 public sealed class LoadingScreenToggle : Component
 {
-    public const string SettingsScene = "Settings";
-    public const string SourceToggle = "VsyncToggle";
-    public const float ColumnX = 560f;
+    // The same screen, row and column as the touch-control switches, which copy the same row.
+    public const string SettingsScene = MobileControlsToggle.SettingsScene;
+    public const string SourceToggle = MobileControlsToggle.SourceToggle;
+    public const float ColumnX = MobileControlsToggle.ColumnX;
     public const string ObjectName = "[Loading Screen Toggle]";
     public const string RowName = "LoadingScreenToggle";
     public const string MissingRow = "[Loading Screen Toggle] V-Sync row not found; option not added.";

@@ -17,10 +17,7 @@ public static class ColourScene
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject("Main Camera", scene) { Tag = Tags.MainCamera };
-        camera.AddComponent<Camera>();
-        var canvas = StockUi.Canvas("Canvas");
-        StockUi.Backdrop(canvas);
+        var canvas = StockUi.Screen(scene);
         var root = canvas.Transform;
         StockUi.Text(root, "Title", "CHOOSE YOUR COLOUR", 64f, new Color(1f, 1f, 1f, 1f), new Vector2(0f, 300f), new Vector2(1200f, 90f));
 

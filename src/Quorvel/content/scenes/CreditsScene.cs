@@ -23,10 +23,7 @@ public static class CreditsScene
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject("Main Camera", scene) { Tag = Tags.MainCamera };
-        camera.AddComponent<Camera>();
-        var canvas = StockUi.Canvas("Canvas");
-        StockUi.Backdrop(canvas);
+        var canvas = StockUi.Screen(scene);
         var root = canvas.Transform;
         var white = new Color(1f, 1f, 1f, 1f);
         StockUi.Text(root, "Title", "QUORVEL", 96f, white, new Vector2(0f, 380f), new Vector2(1000f, 120f));

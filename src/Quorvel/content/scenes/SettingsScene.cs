@@ -31,10 +31,7 @@ public static class SettingsScene
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject("Main Camera", scene) { Tag = Tags.MainCamera };
-        camera.AddComponent<Camera>();
-        var canvas = StockUi.Canvas("Canvas");
-        StockUi.Backdrop(canvas);
+        var canvas = StockUi.Screen(scene);
         var root = canvas.Transform;
         StockUi.Text(root, "Title", "SETTINGS", 64f, White, new Vector2(0f, 450f), new Vector2(900f, 90f));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
@@ -74,6 +75,16 @@ public static class StockUi
         label.Alignment = TextAnchor.MiddleCenter;
         label.EnableWordWrapping = false;
         return label;
+    }
+
+    /// <summary>A menu screen's start: the main camera in <paramref name="scene"/>, and a canvas "Canvas" on the backdrop.</summary>
+    public static Canvas Screen(Scene scene)
+    {
+        var camera = new SceneObject("Main Camera", scene) { Tag = Tags.MainCamera };
+        camera.AddComponent<Camera>();
+        var canvas = Canvas("Canvas");
+        Backdrop(canvas);
+        return canvas;
     }
 
     /// <summary>The full-screen backdrop, a plain image without a sprite.</summary>
