@@ -8,6 +8,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Racing;
 using Quorvel.Vehicle;
+using Quorvel.Racing.Chase;
 
 namespace Quorvel.Bench;
 

@@ -6,6 +6,7 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Bench;
 

@@ -7,6 +7,10 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Music;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Bench;
 

@@ -8,6 +8,8 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Vehicle;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Bench;
 

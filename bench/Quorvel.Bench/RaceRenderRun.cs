@@ -8,6 +8,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Vehicle;
+using Quorvel.Core.Loading;
 
 namespace Quorvel.Bench;
 

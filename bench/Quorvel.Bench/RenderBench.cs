@@ -7,6 +7,7 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Raylib;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Quorvel.Vehicle.Lights;
 
 namespace Quorvel.Bench;
 

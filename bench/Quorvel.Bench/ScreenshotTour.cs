@@ -5,6 +5,8 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Vehicle.SoftBody;
 
 namespace Quorvel.Bench;
 
@@ -82,7 +84,7 @@ public static class ScreenshotTour
         if (editor == null) return;
         if (frame == 10)
         {
-            Core.SaveSystem.Data.money = 20000f;
+            SaveSystem.Data.money = 20000f;
             editor.OnShopButton();
         }
         if (frame == 30 && editor.IsOpen)

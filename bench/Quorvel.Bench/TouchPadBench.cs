@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
+using Quorvel.Core.Mobile;
 
 namespace Quorvel.Bench;
 

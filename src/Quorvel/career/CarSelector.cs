@@ -1,6 +1,8 @@
 using Quorvel.Core;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Scenes;
+using Quorvel.Core.Cameras;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Career;
 

@@ -3,6 +3,8 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Career;
 

@@ -4,6 +4,9 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Story;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Career;
 

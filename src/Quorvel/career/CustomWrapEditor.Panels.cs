@@ -7,6 +7,7 @@ using Quorvel.Engine.UI.Widgets;
 using Quorvel.UI;
 using Quorvel.Vehicle;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Career;
 

@@ -13,6 +13,8 @@ using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.Vehicle;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Core.Save;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Career;
 

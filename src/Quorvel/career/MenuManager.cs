@@ -3,6 +3,8 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Career;
 

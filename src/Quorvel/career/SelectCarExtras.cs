@@ -10,6 +10,9 @@ using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.Vehicle;
 using Quorvel.World;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Save;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Career;
 

@@ -2,6 +2,8 @@ using Quorvel.Core;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Storage;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Career;
 

@@ -2,6 +2,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Storage;
+using Quorvel.Core.Mobile;
 
 namespace Quorvel.Core;
 

@@ -4,6 +4,8 @@ using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Core;
 

@@ -4,6 +4,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Story;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Online;
 

@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Story;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvel.Core;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Story;
 

@@ -2,6 +2,8 @@ using Quorvel.Core;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
+using Quorvel.Core.Save;
+using Quorvel.Racing.AI;
 
 namespace Quorvel.Story;
 

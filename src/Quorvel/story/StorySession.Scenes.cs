@@ -2,6 +2,8 @@ using Quorvel.Career;
 using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Story;
 

@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.World;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Story;
 

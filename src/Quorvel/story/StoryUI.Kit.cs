@@ -9,6 +9,7 @@ using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Core.Mobile;
 
 namespace Quorvel.Story;
 

@@ -1,4 +1,5 @@
 using Quorvel.Core;
+using Quorvel.Core.Loading;
 
 namespace Quorvel.Story;
 

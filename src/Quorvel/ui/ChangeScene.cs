@@ -6,6 +6,7 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Core.Loading;
 
 namespace Quorvel.UI;
 

@@ -6,7 +6,8 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using EngineTime = Quorvel.Engine.Time.Time;
-using FPSPosition = Quorvel.Core.SettingsConfig.FPSPosition;
+using FPSPosition = Quorvel.Core.Settings.SettingsConfig.FPSPosition;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.UI;
 

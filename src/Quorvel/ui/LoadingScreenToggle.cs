@@ -5,6 +5,8 @@ using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
+using Quorvel.Core.Mobile;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.UI;
 

@@ -7,6 +7,9 @@ using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.Racing;
 using Quorvel.World;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.UI;
 

@@ -3,6 +3,8 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Racing;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.UI;
 

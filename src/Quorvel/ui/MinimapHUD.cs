@@ -8,6 +8,11 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Racing;
 using Quorvel.Vehicle;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Cockpit;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.UI;
 

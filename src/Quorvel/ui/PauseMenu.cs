@@ -9,6 +9,10 @@ using Quorvel.Racing;
 using Quorvel.Replay;
 using Quorvel.Story;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Mobile;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.UI;
 

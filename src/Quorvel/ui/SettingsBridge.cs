@@ -1,6 +1,7 @@
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI.Widgets;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.UI;
 

@@ -6,6 +6,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI.Widgets;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.UI;
 

@@ -4,6 +4,7 @@ using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.UI;
 

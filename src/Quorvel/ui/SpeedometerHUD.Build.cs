@@ -6,6 +6,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
+using Quorvel.Core.Mobile;
 
 namespace Quorvel.UI;
 

@@ -10,6 +10,10 @@ using Quorvel.Racing;
 using Quorvel.Replay;
 using Quorvel.Vehicle;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Mobile;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.UI;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.UI;
 

@@ -7,6 +7,7 @@ using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
+using Quorvel.Core.Loading;
 
 namespace Quorvel.UI;
 

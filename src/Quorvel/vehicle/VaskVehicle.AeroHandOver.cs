@@ -1,6 +1,7 @@
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Vehicle.Driving;
+using Quorvel.Vehicle.Aero;
 
 namespace Quorvel.Vehicle;
 

@@ -5,6 +5,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.Wheels;
 using Quorvel.Vehicle.Driving;
+using Quorvel.Vehicle.Aero;
 
 namespace Quorvel.Vehicle;
 

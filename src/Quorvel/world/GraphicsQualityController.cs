@@ -1,5 +1,6 @@
 using Quorvel.Core;
 using Quorvel.Engine.Rendering;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.World;
 

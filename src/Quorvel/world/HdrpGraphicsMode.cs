@@ -5,6 +5,8 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Racing;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.World;
 

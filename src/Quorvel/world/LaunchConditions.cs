@@ -1,6 +1,7 @@
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Racing;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.World;
 

@@ -1,5 +1,6 @@
 using Quorvel.Racing;
 using Quorvel.Story;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.World;
 

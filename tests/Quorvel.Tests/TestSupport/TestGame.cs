@@ -2,6 +2,7 @@ using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scenes;
+using Quorvel.Vehicle.Aero;
 
 namespace Quorvel.Tests.TestSupport;
 
@@ -30,7 +31,7 @@ public sealed class TestGame : IDisposable
     {
         Log.ConsoleOutput = false;
         // Background aero solves and hull bakes land whenever the machine gets to them; tests need the same step every run.
-        Quorvel.Vehicle.VehicleAero.SolveInline = true;
+        Quorvel.Vehicle.Aero.VehicleAero.SolveInline = true;
         Quorvel.Engine.Physics.Physics.BakeHullsInBackground = false;
         Quorvel.Engine.Maths.GameRandom.Seed(1);
         var dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-game-tests", Guid.NewGuid().ToString("N"));

@@ -6,6 +6,9 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Career;
 
@@ -133,8 +136,8 @@ public sealed class CarLiveryBodyTests : IDisposable
     public void The_mounter_dresses_rival_cars_and_leaves_the_players_car_plain(bool rival)
     {
         var car = Quorvel.Content.Cars.ClassicCarFactory.Build("Car", new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
-        if (rival) car.AddComponent<Quorvel.Racing.AICar>();
-        else car.AddComponent<Quorvel.Racing.PlayerCheckpoint>();
+        if (rival) car.AddComponent<Quorvel.Racing.AI.AICar>();
+        else car.AddComponent<Quorvel.Racing.Track.PlayerCheckpoint>();
         CarBodyApplier.Mount(car, car.GetComponentsInChildren<Quorvel.Engine.Wheels.WheelCollider>(true), Quorvel.Content.Cars.ClassicCarFactory.ClassicPaint);
         var mounted = car.GetComponent<CarBodyMounted>()!;
         var body = mounted.model!.GetComponentsInChildren<Transform>(true).First(t => t.Name == CarBody.CockpitFor(mounted.body).prefix + "Body");

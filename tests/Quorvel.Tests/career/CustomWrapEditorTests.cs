@@ -10,6 +10,8 @@ using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Career;
 

@@ -5,6 +5,8 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Rendering;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Career;
 

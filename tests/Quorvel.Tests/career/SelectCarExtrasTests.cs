@@ -13,6 +13,8 @@ using Quorvel.Engine.UI.Widgets;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
 using Quorvel.World;
+using Quorvel.Core.Save;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Career;
 

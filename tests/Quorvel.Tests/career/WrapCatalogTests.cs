@@ -3,6 +3,8 @@ using Quorvel.Core;
 using Quorvel.Engine.Serialization;
 using Quorvel.Engine.Storage;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Career;
 

@@ -6,6 +6,7 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Rendering;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Career;
 

@@ -10,6 +10,9 @@ using Quorvel.Engine.Storage;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Aero;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Content;
 

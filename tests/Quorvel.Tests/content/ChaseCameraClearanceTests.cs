@@ -9,6 +9,8 @@ using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
 using Quorvel.Engine.Maths;
+using Quorvel.Racing.Race;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Content;
 

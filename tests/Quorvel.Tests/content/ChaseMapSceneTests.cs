@@ -11,6 +11,8 @@ using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using Xunit.Abstractions;
+using Quorvel.Core.Loading;
+using Quorvel.Racing.Chase;
 
 namespace Quorvel.Tests.Content;
 

@@ -7,6 +7,9 @@ using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Chase;
 
 namespace Quorvel.Tests.Content;
 
@@ -140,7 +143,7 @@ public class ChaseMapTests(ChaseMap map) : IClassFixture<ChaseMap>
         Assert.NotNull(mode.pauseMenu!.restartButton);
         Assert.NotNull(mode.pauseTitle);
         Assert.False(mode.pursuitResult!.SceneObject.ActiveSelf);
-        Assert.NotNull(EngineObject.FindFirstObjectByType<Quorvel.Core.PlayerStats>());
+        Assert.NotNull(EngineObject.FindFirstObjectByType<Quorvel.Core.Save.PlayerStats>());
         Assert.Equal(mode.Transform, mode.Hud!.Transform.Parent);
         Assert.Equal(40, mode.Hud.SortingOrder);
         Assert.True(SpeedometerHUD.IsReadyFor(mode.SceneObject.Scene));

@@ -6,6 +6,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Chase;
 
 namespace Quorvel.Tests.Content;
 

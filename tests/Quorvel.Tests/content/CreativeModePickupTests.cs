@@ -11,6 +11,9 @@ using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Animation;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Drift;
+using Quorvel.Racing.Pickups;
 
 namespace Quorvel.Tests.Content;
 

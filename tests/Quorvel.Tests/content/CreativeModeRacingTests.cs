@@ -4,6 +4,9 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Recovery;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Content;
 
@@ -21,7 +24,7 @@ public class CreativeModeRacingTests
         Assert.Equal(5, selector.carList.Count);
         Assert.Equal("Car_Red", selector.ActiveCar!.Name);
         Assert.NotNull(EngineObject.FindFirstObjectByType<DefaultSpawner>()!.defaultPos);
-        Assert.NotNull(EngineObject.FindFirstObjectByType<Quorvel.Core.PlayerStats>());
+        Assert.NotNull(EngineObject.FindFirstObjectByType<Quorvel.Core.Save.PlayerStats>());
         Assert.Null(EngineObject.FindFirstObjectByType<TrackManager>());
         var ramps = EngineObject.FindObjectsByType<MeshCollider>().Where(c => c.Name.Contains("ramp", StringComparison.OrdinalIgnoreCase)).ToArray();
         Assert.Equal(2, ramps.Length);

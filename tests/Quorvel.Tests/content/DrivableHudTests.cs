@@ -9,6 +9,11 @@ using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using Quorvel.Vehicle;
+using Quorvel.Core.Mobile;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.Chase;
+using Quorvel.Racing.Race;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Content;
 

@@ -8,6 +8,8 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Racing.Recovery;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Content;
 

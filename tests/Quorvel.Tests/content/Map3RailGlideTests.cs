@@ -7,6 +7,10 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.SoftBody;
 
 namespace Quorvel.Tests.Content;
 

@@ -13,6 +13,12 @@ using Quorvel.Racing;
 using Quorvel.Tests.Core;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
+using Quorvel.Vehicle.Aero;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Content;
 

@@ -5,6 +5,10 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Content;
 

@@ -4,6 +4,7 @@ using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Content;
 

@@ -3,6 +3,11 @@ using Quorvel.Content.Tracks;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Recovery;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Content;
 
@@ -260,7 +265,7 @@ public sealed class Map3Validation(Map3Track track) : TrackValidation<Map3Track>
     [Fact]
     public void Every_colour_car_gets_the_recovery_and_only_the_chosen_one_is_found()
     {
-        var cars = EngineObject.FindObjectsByType<Quorvel.Vehicle.TarvolenCarController>(includeInactive: true);
+        var cars = EngineObject.FindObjectsByType<Quorvel.Vehicle.Control.TarvolenCarController>(includeInactive: true);
         Assert.Equal(5, cars.Length);
         Assert.All(cars, c => Assert.NotNull(c.GetComponent<Map3PlayerRecovery>()));
         Assert.All(cars, c => Assert.NotNull(c.GetComponent<FallReset>()));

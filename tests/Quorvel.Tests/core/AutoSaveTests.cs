@@ -7,6 +7,7 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Time;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Tests.Core;
 

@@ -5,6 +5,8 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

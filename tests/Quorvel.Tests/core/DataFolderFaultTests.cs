@@ -5,6 +5,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Serialization;
 using Quorvel.Engine.Storage;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

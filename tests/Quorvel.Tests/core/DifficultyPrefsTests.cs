@@ -1,5 +1,6 @@
 using Quorvel.Core;
 using Quorvel.Engine.Storage;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

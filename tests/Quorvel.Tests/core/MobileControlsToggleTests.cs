@@ -7,6 +7,9 @@ using Quorvel.Engine.Storage;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Mobile;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

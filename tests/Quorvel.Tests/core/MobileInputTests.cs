@@ -1,6 +1,7 @@
 using Quorvel.Core;
 using Quorvel.Engine.Storage;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Core.Mobile;
 
 namespace Quorvel.Tests.Core;
 

@@ -8,6 +8,7 @@ using Quorvel.Engine.UI.Text;
 using Quorvel.Replay;
 using Quorvel.UI;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Core.Mobile;
 
 namespace Quorvel.Tests.Core;
 

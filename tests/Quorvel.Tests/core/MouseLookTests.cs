@@ -8,6 +8,8 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Tests.Vehicle;
+using Quorvel.Core.Cameras;
+using Quorvel.Racing.AI;
 
 namespace Quorvel.Tests.Core;
 
@@ -122,7 +124,7 @@ public class MouseLookTests
         if (blocker != Blocker.Wall)
         {
             wall.AddComponent<Rigidbody>().IsKinematic = true;
-            wall.AddComponent<Quorvel.Racing.AICar>();
+            wall.AddComponent<Quorvel.Racing.AI.AICar>();
         }
         var look = new SceneObject("Cam").AddComponent<MouseLook>();
         if (blocker == Blocker.OwnCar) look.carTransform = wall.Transform;
@@ -141,7 +143,7 @@ public class MouseLookTests
         pursuer.Transform.Position = new Vector3(0f, 0.7f, -4.5f);
         pursuer.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.7f); // front at z = −2.15, roof at 1.4
         pursuer.AddComponent<Rigidbody>().IsKinematic = true;
-        pursuer.AddComponent<Quorvel.Racing.AICar>();
+        pursuer.AddComponent<Quorvel.Racing.AI.AICar>();
         var look = new SceneObject("Cam").AddComponent<MouseLook>();
         game.Step();
 

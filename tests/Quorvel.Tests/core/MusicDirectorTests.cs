@@ -8,6 +8,11 @@ using Quorvel.Engine.Storage;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Music;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Core;
 

@@ -4,6 +4,8 @@ using Quorvel.Engine.Audio;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Music;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

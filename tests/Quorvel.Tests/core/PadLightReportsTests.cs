@@ -1,5 +1,6 @@
 using Quorvel.Core;
-using static Quorvel.Core.PadLightReports;
+using static Quorvel.Core.Pads.PadLightReports;
+using Quorvel.Core.Pads;
 
 namespace Quorvel.Tests.Core;
 

@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
+using Quorvel.Core.Mobile;
 
 namespace Quorvel.Tests.Core;
 

@@ -3,6 +3,7 @@ using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Serialization;
 using Quorvel.Engine.Storage;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Tests.Core;
 

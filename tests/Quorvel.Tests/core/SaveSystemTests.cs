@@ -7,6 +7,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Serialization;
 using Quorvel.Engine.Storage;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Core;
 

@@ -3,6 +3,7 @@ using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Serialization;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

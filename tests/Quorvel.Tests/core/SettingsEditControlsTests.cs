@@ -6,6 +6,8 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

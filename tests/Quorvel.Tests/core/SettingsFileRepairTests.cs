@@ -6,6 +6,8 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Serialization;
 using Quorvel.Engine.Storage;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

@@ -4,6 +4,8 @@ using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
+using Quorvel.Core.Music;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

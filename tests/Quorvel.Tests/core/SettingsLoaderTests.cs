@@ -2,6 +2,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

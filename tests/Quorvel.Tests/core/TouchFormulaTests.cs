@@ -1,5 +1,6 @@
 using Quorvel.Core;
 using Quorvel.Engine.Platform;
+using Quorvel.Core.Mobile;
 
 namespace Quorvel.Tests.Core;
 

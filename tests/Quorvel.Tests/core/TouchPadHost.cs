@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
+using Quorvel.Core.Mobile;
 
 namespace Quorvel.Tests.Core;
 

@@ -3,6 +3,7 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
+using Quorvel.Core.Mobile;
 
 namespace Quorvel.Tests.Core;
 

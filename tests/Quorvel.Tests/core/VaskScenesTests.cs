@@ -3,6 +3,8 @@ using Quorvel.Core;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Quorvel.Engine.Net;
 using Quorvel.Engine.Storage;
 using Quorvel.Online;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Tests.Online;
 
@@ -202,7 +203,7 @@ public class AccountLoginTests
         manager.CurrentToken = new VaskIDToken { access_token = "abc" };
         var cloud = new List<string>();
         VaskCloud.Save("k", new object(), (ok, message) => cloud.Add(ok + ":" + message));
-        VaskCloud.Load<Quorvel.Core.GameData>("k", _ => cloud.Add("loaded"), message => cloud.Add("fail:" + message));
+        VaskCloud.Load<Quorvel.Core.Save.GameData>("k", _ => cloud.Add("loaded"), message => cloud.Add("fail:" + message));
         kit.StepFor(0.3);
 
         const string Reason = VaskIDConfig.NotConfiguredReason;

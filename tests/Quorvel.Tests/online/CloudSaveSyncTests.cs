@@ -2,6 +2,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Time;
 using Quorvel.Online;
 using Quorvel.Story;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Tests.Online;
 

@@ -2,6 +2,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Net;
 using Quorvel.Engine.Serialization;
 using Quorvel.Online;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Tests.Online;
 

@@ -4,6 +4,7 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Racing.AI;
 
 namespace Quorvel.Tests.Racing;
 

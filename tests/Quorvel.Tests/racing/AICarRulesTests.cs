@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Racing;
+using Quorvel.Racing.AI;
 
 namespace Quorvel.Tests.Racing;
 

@@ -8,6 +8,9 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Racing;
 

@@ -7,6 +7,9 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Recovery;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Racing;
 

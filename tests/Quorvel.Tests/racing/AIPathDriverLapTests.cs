@@ -1,4 +1,5 @@
 using Quorvel.Racing;
+using Quorvel.Racing.AI;
 
 namespace Quorvel.Tests.Racing;
 

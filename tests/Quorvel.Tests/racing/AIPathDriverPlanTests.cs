@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Racing;
 

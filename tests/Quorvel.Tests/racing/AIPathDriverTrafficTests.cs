@@ -7,6 +7,8 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Racing;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Xunit.Abstractions;
+using Quorvel.Racing.AI;
 
 namespace Quorvel.Tests.Racing;
 

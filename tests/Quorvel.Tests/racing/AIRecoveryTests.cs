@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Physics;
 using Quorvel.Racing;
+using Quorvel.Racing.AI;
 
 namespace Quorvel.Tests.Racing;
 

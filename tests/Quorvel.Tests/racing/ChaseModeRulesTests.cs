@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Racing;
 using Quorvel.UI;
+using Quorvel.Racing.Chase;
 
 namespace Quorvel.Tests.Racing;
 

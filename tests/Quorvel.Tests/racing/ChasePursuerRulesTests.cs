@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quorvel.Racing;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Chase;
 
 namespace Quorvel.Tests.Racing;
 

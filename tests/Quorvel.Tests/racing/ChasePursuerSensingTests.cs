@@ -3,6 +3,7 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.Vehicle;
+using Quorvel.Racing.Chase;
 
 namespace Quorvel.Tests.Racing;
 

@@ -9,6 +9,9 @@ using Quorvel.Engine.UI.Text;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Drift;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Racing;
 

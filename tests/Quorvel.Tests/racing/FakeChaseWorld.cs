@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Racing;
+using Quorvel.Racing.Chase;
 
 namespace Quorvel.Tests.Racing;
 

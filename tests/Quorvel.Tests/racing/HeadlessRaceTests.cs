@@ -10,6 +10,10 @@ using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
 using Xunit.Abstractions;
+using Quorvel.Core.Save;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Racing;
 

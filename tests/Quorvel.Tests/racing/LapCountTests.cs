@@ -1,4 +1,5 @@
 using Quorvel.Racing;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Racing;
 

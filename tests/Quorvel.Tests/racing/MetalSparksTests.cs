@@ -7,6 +7,8 @@ using Quorvel.Racing;
 using Quorvel.Racing.Sparks;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Racing;
 

@@ -4,6 +4,9 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Pickups;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Racing;
 

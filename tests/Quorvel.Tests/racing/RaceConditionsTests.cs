@@ -3,6 +3,7 @@ using Quorvel.Engine.Storage;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.World;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Racing;
 

@@ -3,6 +3,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.Vehicle;
 using Quorvel.Vehicle;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Racing;
 

@@ -1,5 +1,7 @@
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Racing;
 

@@ -5,6 +5,8 @@ using Quorvel.Online;
 using Quorvel.Racing;
 using Quorvel.Replay;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Racing;
 

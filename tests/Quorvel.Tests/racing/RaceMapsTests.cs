@@ -1,4 +1,5 @@
 using Quorvel.Racing;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Racing;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Racing;
 

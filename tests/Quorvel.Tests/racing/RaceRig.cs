@@ -4,6 +4,10 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Racing;
 

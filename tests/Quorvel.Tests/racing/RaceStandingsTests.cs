@@ -1,4 +1,6 @@
 using Quorvel.Racing;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Racing;
 

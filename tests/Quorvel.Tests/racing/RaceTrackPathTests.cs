@@ -6,6 +6,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Racing;
 

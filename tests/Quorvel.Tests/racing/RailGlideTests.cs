@@ -7,6 +7,7 @@ using Quorvel.Engine.Time;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Tests.Racing;
 

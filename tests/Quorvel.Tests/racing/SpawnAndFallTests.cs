@@ -5,6 +5,8 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Recovery;
 
 namespace Quorvel.Tests.Racing;
 
@@ -103,7 +105,7 @@ public class SpawnAndFallTests
     public void The_selector_switches_on_the_chosen_owned_car_else_red(CarSelector.CarColor chosen, bool ownsBlue, string expected)
     {
         using var game = Start();
-        Quorvel.Core.SaveSystem.Data.career!.ownedCars![0] = ownsBlue;
+        Quorvel.Core.Save.SaveSystem.Data.career!.ownedCars![0] = ownsBlue;
         MenuManager.SelectedCarColor = chosen;
         var cars = new[] { Car("Blue"), Car("Red"), Car("Purple") };
         var selector = Selector((CarSelector.CarColor.Blue, cars[0]), (CarSelector.CarColor.Red, cars[1]), (CarSelector.CarColor.Purple, cars[2]));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Racing;
 

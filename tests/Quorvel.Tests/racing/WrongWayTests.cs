@@ -3,6 +3,7 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Racing;
 

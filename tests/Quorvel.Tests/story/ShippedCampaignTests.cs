@@ -7,6 +7,7 @@ using Quorvel.Racing;
 using Quorvel.Story;
 using Quorvel.Tests.TestSupport;
 using Quorvel.World;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Story;
 

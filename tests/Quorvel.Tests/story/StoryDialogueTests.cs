@@ -1,6 +1,7 @@
 using Quorvel.Core;
 using Quorvel.Engine.Input;
 using Quorvel.Story;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Tests.Story;
 

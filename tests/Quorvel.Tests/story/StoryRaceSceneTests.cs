@@ -6,6 +6,9 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Story;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Story;
 

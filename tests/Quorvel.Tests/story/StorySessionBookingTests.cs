@@ -1,6 +1,7 @@
 using Quorvel.Core;
 using Quorvel.Story;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Tests.Story;
 

@@ -2,6 +2,7 @@ using Quorvel.Core;
 using Quorvel.Story;
 using Quorvel.Tests.TestSupport;
 using Quorvel.World;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Story;
 

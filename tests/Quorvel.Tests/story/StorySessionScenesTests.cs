@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Story;
 using Quorvel.Tests.TestSupport;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Tests.Story;
 

@@ -6,6 +6,9 @@ using Quorvel.Engine.UI;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
+using Quorvel.Core.Mobile;
+using Quorvel.Racing.Chase;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Ui;
 

@@ -5,7 +5,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
-using FPSPosition = Quorvel.Core.SettingsConfig.FPSPosition;
+using FPSPosition = Quorvel.Core.Settings.SettingsConfig.FPSPosition;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Ui;
 

@@ -5,6 +5,7 @@ using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Tests.Ui;
 

@@ -8,6 +8,8 @@ using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using Quorvel.World;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Ui;
 

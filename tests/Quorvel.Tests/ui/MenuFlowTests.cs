@@ -8,6 +8,9 @@ using Quorvel.Engine.UI.Widgets;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.World;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Ui;
 

@@ -9,6 +9,10 @@ using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using Quorvel.Vehicle;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Cockpit;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Ui;
 

@@ -11,6 +11,10 @@ using Quorvel.Tests.Core;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Mobile;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Tests.Ui;
 

@@ -5,6 +5,11 @@ using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using Quorvel.Vehicle;
+using Quorvel.Core.Loading;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Ui;
 

@@ -4,6 +4,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
+using Quorvel.Core.Loading;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Ui;
 

@@ -6,6 +6,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Tests.Ui;
 

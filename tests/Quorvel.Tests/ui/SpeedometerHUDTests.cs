@@ -8,6 +8,9 @@ using Quorvel.Replay;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using Quorvel.Vehicle;
+using Quorvel.Core.Mobile;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Ui;
 

@@ -9,6 +9,8 @@ using Quorvel.Engine.UI.Widgets;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Core.Loading;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Ui;
 
@@ -102,7 +104,7 @@ public sealed class VaskUIApplierTests : IDisposable
         ThemeScreen.Text(screen, "Inner", 30, StockUi.Orange).Transform.SetParent(skipped.Transform, false);
         var overlay = VaskLoadingScreen.Instance!;
         var speedometer = new SceneObject(SpeedometerHUD.ObjectName).AddComponent<SpeedometerHUD>();
-        speedometer.controller = new SceneObject("Car").AddComponent<Quorvel.Vehicle.TarvolenCarController>(); // a HUD without a car goes
+        speedometer.controller = new SceneObject("Car").AddComponent<Quorvel.Vehicle.Control.TarvolenCarController>(); // a HUD without a car goes
         game.Step();
         var before = (Look.All(world), Look.All(skipped), Look.All(overlay), Look.All(speedometer));
 

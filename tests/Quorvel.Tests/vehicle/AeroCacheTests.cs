@@ -8,6 +8,7 @@ using Quorvel.Engine.Serialization;
 using Quorvel.Engine.Storage;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Aero;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -3,6 +3,7 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Rendering;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Aero;
 
 namespace Quorvel.Tests.Vehicle;
 

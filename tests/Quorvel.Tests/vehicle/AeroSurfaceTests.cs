@@ -3,6 +3,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Aero;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Aero;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -5,6 +5,8 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Replay;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.Cockpit;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -6,6 +6,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Wheels;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.SoftBody;
 
 namespace Quorvel.Tests.Vehicle;
 

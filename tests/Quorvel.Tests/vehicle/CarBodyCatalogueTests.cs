@@ -9,6 +9,8 @@ using Quorvel.Racing;
 using Quorvel.Story;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Vehicle;
 

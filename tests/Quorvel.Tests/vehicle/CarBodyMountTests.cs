@@ -13,6 +13,12 @@ using Quorvel.Engine.Wheels;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Chase;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.Lights;
+using Quorvel.Vehicle.SoftBody;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -3,6 +3,8 @@ using Quorvel.Engine.Storage;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Vehicle;
 

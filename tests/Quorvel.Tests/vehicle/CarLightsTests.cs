@@ -6,6 +6,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
 using Quorvel.World;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.Lights;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -8,6 +8,9 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -4,6 +4,9 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Cockpit;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -5,6 +5,9 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
 using Quorvel.World;
+using Quorvel.Vehicle.Cockpit;
+using Quorvel.Vehicle.Rain;
+using Quorvel.Vehicle.SoftBody;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -2,6 +2,7 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -8,6 +8,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -1,4 +1,5 @@
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -8,6 +8,9 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Core.Cameras;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Vehicle;
 

@@ -8,6 +8,11 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Core.Mobile;
+using Quorvel.Core.Save;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Vehicle;
 

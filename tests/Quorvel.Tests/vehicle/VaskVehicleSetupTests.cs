@@ -5,6 +5,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Wheels;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Aero;
 
 namespace Quorvel.Tests.Vehicle;
 

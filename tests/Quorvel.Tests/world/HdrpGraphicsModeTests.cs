@@ -8,6 +8,9 @@ using Quorvel.Tests.TestSupport;
 using Quorvel.World;
 using WorldFog = Quorvel.World.Fog;
 using WorldSky = Quorvel.World.GradientSky;
+using Quorvel.Core.Settings;
+using Quorvel.Racing.Race;
+using Quorvel.Vehicle.Lights;
 
 namespace Quorvel.Tests.World;
 

@@ -3,6 +3,8 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Tests.TestSupport;
 using Quorvel.World;
+using Quorvel.Core.Settings;
+using Quorvel.Vehicle.Lights;
 
 namespace Quorvel.Tests.World;
 

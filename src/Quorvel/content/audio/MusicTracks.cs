@@ -2,6 +2,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Audio;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Storage;
+using Quorvel.Core.Music;
 
 namespace Quorvel.Content.Audio;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.Cockpit;
 
 namespace Quorvel.Content.Bodies;
 

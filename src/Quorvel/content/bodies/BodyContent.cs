@@ -3,6 +3,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Content.Bodies;
 

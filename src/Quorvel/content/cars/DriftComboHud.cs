@@ -6,6 +6,9 @@ using Quorvel.Engine.UI.Animation;
 using Quorvel.Engine.UI.Text;
 using Quorvel.Racing;
 using Quorvel.Vehicle;
+using Quorvel.Racing.Drift;
+using Quorvel.Racing.Race;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Content.Cars;
 

@@ -9,6 +9,8 @@ using Quorvel.Engine.Storage;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.Wheels;
 using Quorvel.Vehicle;
+using Quorvel.Core.Cameras;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Content.Cars;
 

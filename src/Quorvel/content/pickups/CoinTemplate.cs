@@ -6,6 +6,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Racing;
+using Quorvel.Racing.Pickups;
 
 namespace Quorvel.Content.Pickups;
 

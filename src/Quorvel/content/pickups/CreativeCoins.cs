@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Racing;
+using Quorvel.Racing.Pickups;
 
 namespace Quorvel.Content.Pickups;
 

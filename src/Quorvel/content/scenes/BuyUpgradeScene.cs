@@ -12,6 +12,7 @@ using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.World;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Core.Loading;
 
 namespace Quorvel.Content.Scenes;
 

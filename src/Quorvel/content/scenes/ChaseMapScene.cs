@@ -12,6 +12,10 @@ using Quorvel.Engine.UI.Text;
 using System.Numerics;
 using Quorvel.Racing;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
+using Quorvel.Racing.AI;
+using Quorvel.Racing.Chase;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Content.Scenes;
 

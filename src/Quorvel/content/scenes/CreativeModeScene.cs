@@ -8,6 +8,7 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Content.Scenes;
 

@@ -3,6 +3,7 @@ using Quorvel.Engine.Effects;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Quorvel.Vehicle.Lights;
 
 namespace Quorvel.Content.Scenes;
 

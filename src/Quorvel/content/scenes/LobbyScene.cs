@@ -10,6 +10,7 @@ using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Content.Scenes;
 

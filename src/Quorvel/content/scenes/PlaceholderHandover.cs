@@ -2,6 +2,7 @@ using System.Collections;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
+using Quorvel.Core.Loading;
 
 namespace Quorvel.Content.Scenes;
 

@@ -4,6 +4,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Vehicle;
+using Quorvel.Racing.AI;
 
 namespace Quorvel.Content.Scenes;
 

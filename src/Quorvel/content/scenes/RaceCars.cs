@@ -4,6 +4,8 @@ using Quorvel.Engine.Maths;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
+using Quorvel.Racing.Recovery;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Content.Scenes;
 

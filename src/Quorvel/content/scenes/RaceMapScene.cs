@@ -6,6 +6,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Serialization;
 using Quorvel.Engine.Storage;
+using Quorvel.Core.Save;
 
 namespace Quorvel.Content.Scenes;
 

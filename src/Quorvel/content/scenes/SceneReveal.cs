@@ -7,6 +7,9 @@ using Quorvel.Racing;
 using Quorvel.UI;
 using Quorvel.Vehicle;
 using EngineTime = Quorvel.Engine.Time.Time;
+using Quorvel.Racing.Race;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Content.Scenes;
 

@@ -8,6 +8,7 @@ using Quorvel.Engine.UI.Widgets;
 using Quorvel.Racing;
 using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Racing.Race;
 
 namespace Quorvel.Content.Scenes;
 

@@ -7,6 +7,7 @@ using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Core.Settings;
 
 namespace Quorvel.Content.Scenes;
 

@@ -1,6 +1,9 @@
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Vehicle;
+using Quorvel.Racing.Race;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Content.Testing;
 

@@ -4,6 +4,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Racing;
+using Quorvel.Racing.Track;
 
 namespace Quorvel.Content.Tracks;
 

@@ -3,6 +3,7 @@ using Quorvel.Content.Meshes;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Quorvel.Vehicle.Lights;
 
 namespace Quorvel.Content.Tracks;
 

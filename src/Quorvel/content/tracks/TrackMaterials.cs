@@ -1,6 +1,7 @@
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Rendering;
 using Quorvel.World;
+using Quorvel.Vehicle.Lights;
 
 namespace Quorvel.Content.Tracks;
 

@@ -6,6 +6,7 @@ using Quorvel.Engine.Time;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
 using Quorvel.Vehicle.Damage;
+using Quorvel.Vehicle.SoftBody;
 
 namespace Quorvel.Tests.Vehicle.Damage;
 

@@ -3,6 +3,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle;
 using Quorvel.Vehicle.Damage;
+using Quorvel.Vehicle.SoftBody;
 
 namespace Quorvel.Tests.Vehicle.Damage;
 

@@ -5,6 +5,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
 using Quorvel.Vehicle.Damage;
+using Quorvel.Vehicle.SoftBody;
 
 namespace Quorvel.Tests.Vehicle.Damage;
 

@@ -3,6 +3,7 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Wheels;
 using Quorvel.Vehicle;
+using Quorvel.Vehicle.SoftBody;
 
 namespace Quorvel.Tests.Vehicle.Damage;
 

@@ -6,6 +6,9 @@ using Quorvel.Engine.Wheels;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
 using Quorvel.Vehicle.Damage;
+using Quorvel.Racing.Track;
+using Quorvel.Vehicle.Bodies;
+using Quorvel.Vehicle.SoftBody;
 
 namespace Quorvel.Tests.Vehicle.Damage;
 
@@ -18,7 +21,7 @@ public class SoftBodyShapeTests
         CareerSession.ActiveRaceScene = "Race";
         CarBody.Selected = (int)model;
         var car = ClassicCarFactory.Build("Car", new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
-        car.AddComponent<Quorvel.Racing.PlayerCheckpoint>();
+        car.AddComponent<Quorvel.Racing.Track.PlayerCheckpoint>();
         CarBodyApplier.Mount(car, car.GetComponentsInChildren<WheelCollider>(true), ClassicCarFactory.ClassicPaint);
         return (game, car);
     }

@@ -1,8 +1,0 @@
-using Quorvel.Engine.Scenes;
-
-namespace Quorvel.Racing;
-
-/// <summary>Marks a rail collider bounding the road.</summary>
-public sealed class RoadBoundary : Component
-{
-}

@@ -1,8 +1,0 @@
-using Quorvel.Engine.Scenes;
-
-namespace Quorvel.Vehicle;
-
-/// <summary>Marks a metal collider (sparks on scraping; a rail for the track path).</summary>
-public sealed class MetalSurface : Component
-{
-}
