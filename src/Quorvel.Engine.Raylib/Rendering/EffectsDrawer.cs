@@ -94,8 +94,7 @@ internal sealed class EffectsDrawer
         program.Set("intensity", intensity);
         program.Set("softDisc", softDisc ? 1 : 0);
         bool additive = material != null &&
-            (MathF.Round(material.GetFloat(MaterialProperties.BlendMode)) == MaterialValidation.BlendAdditive
-             || material.Shader.Name is "HDRP/MetalSparks");
+            MathF.Round(material.GetFloat(MaterialProperties.BlendMode)) == MaterialValidation.BlendAdditive;
         Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }

@@ -19,6 +19,9 @@ internal sealed class GpuProgram
 
     public string Name { get; }
 
+    /// <summary>The game's program this was compiled from, or null for the backend's own.</summary>
+    public Quorvel.Engine.Rendering.CustomProgram? Custom { get; set; }
+
     public Shader Shader { get; }
 
     /// <summary>A raylib material carrying this program, for mesh draws.</summary>

@@ -7,7 +7,7 @@ using Material = Quorvel.Engine.Rendering.Material;
 
 namespace Quorvel.Engine.Raylib.Rendering;
 
-/// <summary>The game's custom passes (cockpit map, windshield rain) and the uniforms of their programs.</summary>
+/// <summary>The game's custom passes and the uniforms of the programs it supplies.</summary>
 internal sealed partial class RaylibSceneRenderer
 {
     const int GlFuncAdd = 0x8006;
@@ -72,41 +72,53 @@ internal sealed partial class RaylibSceneRenderer
         return sceneCopy.Target.Texture;
     }
 
+    ProgramInputs? programInputs;
+
     void BindCustomProgram(GpuProgram p, Material mat)
     {
-        if (ReferenceEquals(p, shaders.CockpitMap)) BindCockpitMap(p, mat);
-        else if (ReferenceEquals(p, shaders.Rain)) BindRain(p, mat);
+        if (p.Custom == null) return;
+        programInputs ??= new ProgramInputs(this);
+        programInputs.Program = p;
+        p.Custom.Bind(mat, programInputs);
     }
 
-    unsafe void BindCockpitMap(GpuProgram p, Material mat)
+    /// <summary>The game program's uniforms and slots, on the program being bound.</summary>
+    sealed class ProgramInputs(RaylibSceneRenderer renderer) : CustomProgramInputs
     {
-        var road = cache.Texture(mat.GetTexture("_MapRoad"));
-        p.Material.Maps[0].Texture = road ?? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
-        p.Set("mapRoadRect", mat.GetVector("_MapRoadRect"));
-        p.Set("mapPlayer", mat.GetVector("_MapPlayer"));
-        var screen = mat.GetVector("_MapScreen");
-        // Without a baked road the default white texture must not read as road.
-        if (road == null) p.Set("mapRoadRect", new Vector4(1e7f, 1e7f, 1f, 1f));
-        p.Set("mapScreen", screen);
-        p.Set("mapFinish", mat.GetVector("_MapFinish"));
-        var rivals = mat.GetVectorArray("_MapRivals");
-        if (rivals.Length > 0) p.SetArray("mapRivals", rivals, Math.Min(rivals.Length, Material.MaxVectorArrayLength));
-        p.Set("mapAccent", LightSetup.Linear(mat.GetColor("_MapAccent")));
-    }
+        public GpuProgram Program = null!;
 
-    unsafe void BindRain(GpuProgram p, Material mat)
-    {
-        int stage = mat.GetFloat("_RainStage") >= 0.5f ? 1 : 0;
-        p.Set("rainStage", stage);
-        if (stage == 0) return;
-        p.Set("mist", Math.Clamp(mat.GetFloat("_Mist"), 0f, 1f));
-        p.Set("viewSize", new Vector2(hdr.Width, hdr.Height));
-        if (passContext != null && passContext.Bound.TryGetValue(mat, out var bound))
+        public override Vector2 ViewSize => new(renderer.hdr.Width, renderer.hdr.Height);
+
+        public override void Set(string uniform, int value) => Program.Set(uniform, value);
+
+        public override void Set(string uniform, float value) => Program.Set(uniform, value);
+
+        public override void Set(string uniform, Vector2 value) => Program.Set(uniform, value);
+
+        public override void Set(string uniform, Vector3 value) => Program.Set(uniform, value);
+
+        public override void Set(string uniform, Vector4 value) => Program.Set(uniform, value);
+
+        public override void SetArray(string uniform, Vector4[] values, int count) => Program.SetArray(uniform, values, count);
+
+        public override unsafe bool SetTexture(int slot, Quorvel.Engine.Rendering.Texture2D? texture)
         {
-            var water = passContext.TextureOf(bound.Texture);
-            p.Material.Maps[0].Texture = water;
-            p.Set("waterTexel", new Vector2(1f / Math.Max(1, water.Width), 1f / Math.Max(1, water.Height)));
+            var t = renderer.cache.Texture(texture);
+            Program.Material.Maps[slot].Texture = t ?? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+            return t != null;
         }
-        p.Material.Maps[1].Texture = SceneCopy();
+
+        public override unsafe bool SetPassTexture(int slot, Material material, out Vector2 size)
+        {
+            size = default;
+            var pass = renderer.passContext;
+            if (pass == null || !pass.Bound.TryGetValue(material, out var bound)) return false;
+            var texture = pass.TextureOf(bound.Texture);
+            Program.Material.Maps[slot].Texture = texture;
+            size = new Vector2(texture.Width, texture.Height);
+            return true;
+        }
+
+        public override unsafe void SetSceneCopy(int slot) => Program.Material.Maps[slot].Texture = renderer.SceneCopy();
     }
 }

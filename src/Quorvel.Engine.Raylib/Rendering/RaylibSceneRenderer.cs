@@ -491,8 +491,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         var gpu = cache.Mesh(item.Mesh);
         if (item.SubMesh >= gpu.Parts.Length || gpu.Parts[item.SubMesh].VertexCount == 0) return;
         BindMaterial(p, mat, alphaTest);
-        // Rain copies the scene through raylib's own drawing, which leaves other textures bound.
-        if (ReferenceEquals(p, shaders.Rain)) draws.Invalidate();
+        // A game program may copy the scene through raylib's own drawing, which leaves other textures bound.
+        if (p.Custom != null) draws.Invalidate();
         if (shaders.IsLit(p)) lights.ApplyFor(p, item.Centre, item.Radius, QualitySettings.LightsPerObject);
         ApplyState(mat, item.Additive, item.Model.GetDeterminant() < 0);
 
@@ -504,7 +504,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
 
     GpuProgram ProgramFor(Material mat, out bool alphaTest)
     {
-        var p = shaders.For(mat.Shader.Program);
+        var p = shaders.For(mat.Shader);
         alphaTest = mat.IsKeywordEnabled(MaterialProperties.KeywordAlphaTest) || mat.GetFloat(MaterialProperties.AlphaCutoffEnable) >= 0.5f;
         // Without alpha test nothing needs discarding (blending covers transparency), so depth is tested before shading.
         if (ReferenceEquals(p, shaders.Lit) && !alphaTest) p = shaders.LitOpaque;

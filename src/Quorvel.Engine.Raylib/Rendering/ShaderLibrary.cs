@@ -25,12 +25,14 @@ internal sealed class ShaderLibrary
     public GpuProgram Tonemap { get; private set; } = null!;
     public GpuProgram Bloom { get; private set; } = null!;
     public GpuProgram Depth { get; private set; } = null!;
-    public GpuProgram CockpitMap { get; private set; } = null!;
-    public GpuProgram Rain { get; private set; } = null!;
+
+    // The game's own programs, compiled on first use (they are registered after the backend starts).
+    readonly Dictionary<CustomProgram, GpuProgram> custom = new(ReferenceEqualityComparer.Instance);
+    string meshVs = "";
 
     public void Load()
     {
-        var meshVs = Source("mesh.vs");
+        meshVs = Source("mesh.vs");
         var screenVs = Source("screen.vs");
         var litFs = Source("lit.fs");
         Lit = Make("lit", meshVs, Define(litFs, "ALPHA_TEST"));
@@ -42,8 +44,6 @@ internal sealed class ShaderLibrary
         Tonemap = Make("tonemap", screenVs, Source("tonemap.fs"));
         Bloom = Make("bloom", screenVs, Source("bloom.fs"));
         Depth = Make("depth", Source("depth.vs"), Source("depth.fs"));
-        CockpitMap = Make("cockpitmap", meshVs, Source("cockpitmap.fs"));
-        Rain = Make("rain", meshVs, Source("rain.fs"));
         BindShadowSlot(Lit);
         BindShadowSlot(LitOpaque);
     }
@@ -56,20 +56,32 @@ internal sealed class ShaderLibrary
         return source[..(end + 1)] + "#define " + name + "\n" + source[(end + 1)..];
     }
 
-    /// <summary>The program that draws materials of <paramref name="program"/>.</summary>
-    public GpuProgram For(ShaderProgram program) => program switch
+    /// <summary>The program that draws materials of <paramref name="shader"/>.</summary>
+    public GpuProgram For(Shader shader) => shader.Program switch
     {
         ShaderProgram.Unlit => Unlit,
         ShaderProgram.Particles => Unlit,
         ShaderProgram.GradientSky => Unlit,
-        ShaderProgram.CockpitMap => CockpitMap,
-        ShaderProgram.WindshieldRain => Rain,
+        ShaderProgram.Custom when shader.Custom != null => Custom(shader.Custom),
         _ => Lit,
     };
 
+    GpuProgram Custom(CustomProgram program)
+    {
+        if (!custom.TryGetValue(program, out var p))
+        {
+            p = Make(program.Name, meshVs, Expand(program.FragmentSource));
+            p.Custom = program;
+            custom[program] = p;
+        }
+        return p;
+    }
+
     public void Unload()
     {
-        foreach (var p in new[] { Lit, LitOpaque, Unlit, Particles, Sky, Tonemap, Bloom, Depth, CockpitMap, Rain }) p?.Unload();
+        foreach (var p in new[] { Lit, LitOpaque, Unlit, Particles, Sky, Tonemap, Bloom, Depth }) p?.Unload();
+        foreach (var p in custom.Values) p.Unload();
+        custom.Clear();
     }
 
     // Raylib binds material map i to location slot 15 + i on every mesh draw: maps 3, 4, 5 and 6 carry the
@@ -91,11 +103,9 @@ internal sealed class ShaderLibrary
         return new GpuProgram(name, shader);
     }
 
-    static string Source(string name)
-    {
-        var text = Read(name + ".glsl");
-        return text.Replace("#include common", Read("common.glsl"), StringComparison.Ordinal);
-    }
+    static string Source(string name) => Expand(Read(name + ".glsl"));
+
+    static string Expand(string text) => text.Replace("#include common", Read("common.glsl"), StringComparison.Ordinal);
 
     static string Read(string file)
     {

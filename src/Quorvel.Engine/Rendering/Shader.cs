@@ -14,8 +14,20 @@ public sealed class Shader : Asset
         Program = program;
     }
 
+    /// <summary>A shader drawn with a program the game supplies.</summary>
+    public Shader(string name, CustomProgram custom)
+    {
+        ArgumentNullException.ThrowIfNull(custom);
+        Name = name;
+        Program = ShaderProgram.Custom;
+        Custom = custom;
+    }
+
     /// <summary>Which backend program draws materials of this shader.</summary>
     public ShaderProgram Program { get; }
+
+    /// <summary>The game's own program when <see cref="Program"/> is <see cref="ShaderProgram.Custom"/>, else null.</summary>
+    public CustomProgram? Custom { get; }
 
     /// <summary>True when the backend can draw it (every registered shader can).</summary>
     public bool IsSupported => !IsDestroyed;

@@ -11,8 +11,6 @@ public enum ShaderProgram
     Particles,
     /// <summary>Top, middle and bottom colours by view height.</summary>
     GradientSky,
-    /// <summary>The cockpit's road map display: road texture, player arrow, finish and rivals.</summary>
-    CockpitMap,
-    /// <summary>Water on the windshield: drop stamps into a glass-space texture, drawn over the glass with mist.</summary>
-    WindshieldRain,
+    /// <summary>A program the game supplies itself (<see cref="Shader.Custom"/>).</summary>
+    Custom,
 }

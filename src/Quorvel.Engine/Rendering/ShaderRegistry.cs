@@ -1,29 +1,20 @@
 namespace Quorvel.Engine.Rendering;
 
 /// <summary>
-/// Shaders by the game's name strings. Unknown names give null, which disables only the effect that asked.
-/// Reset to the built-in set by every new host.
+/// Shaders by name. Unknown names give null, which disables only the effect that asked.
+/// Reset to the built-in set by every new host; the game adds its own names at start-up.
 /// </summary>
 public static class ShaderRegistry
 {
     static readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
 
-    /// <summary>The names the game looks up, and the program each is drawn with.</summary>
+    /// <summary>The engine's own programs under the names they are known by; the game registers the rest at start-up.</summary>
     static readonly (string Name, ShaderProgram Program)[] BuiltIn =
     [
         ("HDRP/Lit", ShaderProgram.Lit),
         ("HDRP/Unlit", ShaderProgram.Unlit),
-        ("HDRP/CarWrapLit", ShaderProgram.Lit),
-        ("HDRP/MetalSparks", ShaderProgram.Particles),
-        ("HDRP/NitroSmoke", ShaderProgram.Particles),
-        ("HDRP/Weather Particles", ShaderProgram.Particles),
-        ("MobileURP/Gradient Sky", ShaderProgram.GradientSky),
+        (Rendering.GradientSky.ShaderName, ShaderProgram.GradientSky),
         ("Quorvel/Particles", ShaderProgram.Particles),
-        ("Quorvel/Unlit Transparent", ShaderProgram.Unlit),
-        ("HDRP/Cockpit Map", ShaderProgram.CockpitMap),
-        // The standard tier never runs while the high tier is on; both draw with the same program.
-        ("HDRP/Windshield Rain Hyper", ShaderProgram.WindshieldRain),
-        ("HDRP/Windshield Rain", ShaderProgram.WindshieldRain),
     ];
 
     /// <summary>The default lit shader ("HDRP/Lit").</summary>
@@ -36,7 +27,7 @@ public static class ShaderRegistry
     public static Shader Particles => Find("Quorvel/Particles")!;
 
     /// <summary>The gradient sky.</summary>
-    public static Shader GradientSky => Find("MobileURP/Gradient Sky")!;
+    public static Shader GradientSky => Find(Rendering.GradientSky.ShaderName)!;
 
     /// <summary>The shader registered under <paramref name="name"/>, or null.</summary>
     public static Shader? Find(string? name)

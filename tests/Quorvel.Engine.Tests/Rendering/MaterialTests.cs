@@ -38,7 +38,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void Unknown_shader_names_give_none_and_the_game_names_resolve()
+    public void Unknown_shader_names_give_none_and_the_engine_names_resolve()
     {
         using var host = TestHost.Start(("Main", _ => { }));
         Assert.Null(Shader.Find("HDRP/Does Not Exist"));
@@ -47,11 +47,24 @@ public class MaterialTests
         Assert.NotNull(lit);
         Assert.True(lit!.IsSupported);
         Assert.Equal(ShaderProgram.Lit, lit.Program);
-        Assert.Equal(ShaderProgram.Particles, Shader.Find("HDRP/MetalSparks")!.Program);
+        Assert.Null(lit.Custom);
+        Assert.Equal(ShaderProgram.Particles, ShaderRegistry.Particles.Program);
         Assert.Equal(ShaderProgram.GradientSky, RenderSettings.Skybox!.Shader.Program);
-        Assert.Equal(ShaderProgram.WindshieldRain, Shader.Find("HDRP/Windshield Rain Hyper")!.Program);
-        Assert.Equal(ShaderProgram.WindshieldRain, Shader.Find("HDRP/Windshield Rain")!.Program);
-        Assert.Equal(ShaderProgram.CockpitMap, Shader.Find("HDRP/Cockpit Map")!.Program);
+    }
+
+    [Fact]
+    public void A_registered_custom_program_is_found_by_name_until_the_next_host()
+    {
+        var program = new CustomProgram("probe", "#version 330\n", (_, _) => { });
+        using (var host = TestHost.Start(("Main", _ => { })))
+        {
+            ShaderRegistry.Register(new Shader("Probe/Custom", program));
+            var found = Shader.Find("Probe/Custom");
+            Assert.Equal(ShaderProgram.Custom, found!.Program);
+            Assert.Same(program, found.Custom);
+        }
+        using var next = TestHost.Start(("Main", _ => { }));
+        Assert.Null(Shader.Find("Probe/Custom"));
     }
 
     [Fact]

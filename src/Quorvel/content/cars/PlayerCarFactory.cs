@@ -11,6 +11,7 @@ using Quorvel.Engine.Wheels;
 using Quorvel.Vehicle;
 using Quorvel.Core.Cameras;
 using Quorvel.Vehicle.Control;
+using Quorvel.Content.Shaders;
 
 namespace Quorvel.Content.Cars;
 
@@ -125,7 +126,7 @@ public static class PlayerCarFactory
         trail.StartWidth = trail.EndWidth = 0.24f;
         trail.StartColor = new Color(0.05f, 0.05f, 0.05f, 0.8f);
         trail.EndColor = new Color(0.05f, 0.05f, 0.05f, 0f);
-        var shader = Shader.Find("Quorvel/Unlit Transparent") ?? ShaderRegistry.Unlit;
+        var shader = Shader.Find(GameShaders.UnlitTransparent) ?? ShaderRegistry.Unlit;
         trail.SharedMaterial = new Material(shader) { Name = "Skid Mark" };
         return trail;
     }

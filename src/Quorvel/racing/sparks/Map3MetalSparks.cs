@@ -79,6 +79,8 @@ public sealed partial class Map3MetalSparks : Component
             return;
         }
         sparkMaterial = new Material(shader) { Name = "Map3 Metal Sparks", EnableInstancing = true };
+        // Sparks add light over what is behind them.
+        sparkMaterial.SetFloat(MaterialProperties.BlendMode, MaterialValidation.BlendAdditive);
         BuildSystems();
         TagMetal();
         AttachCars();
