@@ -3,7 +3,7 @@ using System.Text;
 namespace Quorvel.Engine.Net;
 
 /// <summary>
-/// Percent-encoding of UTF-8 text. Unlike <see cref="Uri.UnescapeDataString"/> paired with form decoding, a "+" is
+/// Percent-encoding of UTF-8 text. Unlike <see cref="Uri.UnescapeDataString(string)"/> paired with form decoding, a "+" is
 /// never read as a space: tokens may hold "+" signs.
 /// </summary>
 public static class PercentEncoding

@@ -5,7 +5,7 @@ namespace Quorvel.Engine.Rendering;
 
 /// <summary>
 /// A texture written in code. Pixels are stored bottom row first (index 0 = bottom-left = UV (0, 0));
-/// only PNG files and screen captures flip rows. Changes reach the GPU after <see cref="Apply"/>.
+/// only PNG files and screen captures flip rows. Changes reach the GPU after <see cref="Apply()"/>.
 /// </summary>
 public class Texture2D : Asset
 {
@@ -43,10 +43,10 @@ public class Texture2D : Asset
 
     public int AnisoLevel { get; set; } = 1;
 
-    /// <summary>Bumped by every <see cref="Apply"/>; backends re-upload when it changes.</summary>
+    /// <summary>Bumped by every <see cref="Apply()"/>; backends re-upload when it changes.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The pixel array itself, bottom row first (writes need <see cref="Apply"/>).</summary>
+    /// <summary>The pixel array itself, bottom row first (writes need <see cref="Apply()"/>).</summary>
     public Color32[] RawPixels => pixels;
 
     public Color32 GetPixel(int x, int y) => pixels[Index(x, y)];

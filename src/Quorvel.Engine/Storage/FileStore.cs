@@ -17,6 +17,8 @@ public static class FileStore
     /// <see cref="ReplaceKeepingBackup"/> and syncs the folder so the rename survives a power loss. The folder is
     /// created if missing.
     /// </summary>
+    /// <param name="path">The file written.</param>
+    /// <param name="text">Its whole new contents.</param>
     /// <param name="backupPath">Where the previous file is kept, or null to keep none.</param>
     /// <exception cref="StorageUnavailableException">Writing was refused for this run (<see cref="StorageAccess"/>).</exception>
     public static void WriteAllTextAtomic(string path, string text, string? backupPath = null)

@@ -36,7 +36,7 @@ public sealed class WaitUntil(Func<bool> condition, float realSecondsLimit = flo
     public bool TimedOut { get; internal set; }
 }
 
-/// <summary>Waits while <paramref name="condition"/> is true.</summary>
+/// <summary>Waits while a condition is true.</summary>
 public static class WaitWhile
 {
     public static WaitUntil For(Func<bool> condition, float realSecondsLimit = float.PositiveInfinity) =>

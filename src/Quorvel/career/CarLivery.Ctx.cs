@@ -8,7 +8,7 @@ namespace Quorvel.Career;
 public static partial class CarLivery
 {
     /// <summary>
-    /// One <see cref="Apply"/> call's working set. Car space is the car root's local space; decal vertices are in the
+    /// One <see cref="Apply(SceneObject, SceneObject, string, Livery)"/> call's working set. Car space is the car root's local space; decal vertices are in the
     /// body's local space, so the meshes can sit under the body with an identity pose.
     /// </summary>
     public sealed class Ctx

@@ -5,7 +5,7 @@ namespace Quorvel.Career;
 /// <summary>
 /// Race liveries of rival cars: a paint, a contrasting accent, a two-digit race number on both flanks, sponsors on the
 /// flanks and bonnet and, on some cars, twin stripes. The body mounter rolls one per AI racer and paints the body
-/// itself; <see cref="Apply"/> lays the rest on as thin meshes cast onto the body.
+/// itself; <see cref="Apply(Engine.Scenes.SceneObject, Engine.Scenes.SceneObject, string, Livery)"/> lays the rest on as thin meshes cast onto the body.
 /// </summary>
 public static partial class CarLivery
 {

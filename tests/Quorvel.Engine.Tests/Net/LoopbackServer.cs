@@ -18,6 +18,7 @@ internal sealed class LoopbackServer : IDisposable
     }
 
     /// <param name="status">Status line tail, e.g. "200 OK"; null never replies.</param>
+    /// <param name="body">The reply's body.</param>
     public LoopbackServer(string? status, string body = "")
     {
         listener.Start();

@@ -29,7 +29,7 @@ internal static class LiveryRig
         return (car, filter);
     }
 
-    /// <summary>Runs <paramref name="work"/> with a context on the rig, as one <see cref="CarLivery.Apply"/> would.</summary>
+    /// <summary>Runs <paramref name="work"/> with a context on the rig, as one <see cref="CarLivery.Apply(SceneObject, SceneObject, string, CarLivery.Livery)"/> would.</summary>
     public static T With<T>((SceneObject car, MeshFilter body) rig, Func<CarLivery.Ctx, T> work) =>
         CarLivery.WithProbe(rig.body, probe => work(new CarLivery.Ctx(rig.car.Transform, probe, rig.body, CarLivery.GlassSubmeshes(rig.body))));
 

@@ -34,6 +34,8 @@ internal sealed class FakeAccountService : IDisposable
     }
 
     /// <param name="Status">HTTP status; 0 never answers.</param>
+    /// <param name="Body">The reply's body.</param>
+    /// <param name="DelayMs">How long the reply waits before it is sent.</param>
     /// <param name="Headers">Extra header lines ("Location: …").</param>
     public sealed record Reply(int Status, string Body = "", int DelayMs = 0, string Headers = "");
 

@@ -82,7 +82,7 @@ internal sealed class ObjectIndex
         return typed;
     }
 
-    /// <summary>Same as <see cref="FindAll{T}"/> into a caller's list (cleared first), allocating nothing once warm.</summary>
+    /// <summary>Same as <see cref="FindAll{T}(bool)"/> into a caller's list (cleared first), allocating nothing once warm.</summary>
     public void FindAll<T>(List<T> into, bool includeInactive) where T : class
     {
         into.Clear();

@@ -12,6 +12,8 @@ public static class DialTextures
 
     public static Texture2D Tachometer() => Draw("BLM Tachometer", majorTicks: 9, redFrom: 0.8f);
 
+    /// <param name="name">The texture's name.</param>
+    /// <param name="majorTicks">Numbered ticks over the sweep, both ends included.</param>
     /// <param name="redFrom">Fraction of the sweep where the red zone starts (above 1: none).</param>
     static Texture2D Draw(string name, int majorTicks, float redFrom)
     {

@@ -7,7 +7,7 @@ namespace Quorvel.Racing.AI;
 
 public sealed partial class AIPathDriver
 {
-    /// <summary>The lane state <see cref="ChooseLane(ref LaneState, IReadOnlyList{ValueTuple{Vector3, Vector3}}, Vector3, Vector3, float, float, float, float)"/> reads and writes.</summary>
+    /// <summary>The lane state <see cref="ChooseLane(ref LaneState, IReadOnlyList{ValueTuple{Vector3, Vector3}}, Vector3, Vector3, float, float, float, float, float)"/> reads and writes.</summary>
     public struct LaneState
     {
         public float laneOffset, laneTarget, laneTimer, followGap, followSpeed;

@@ -12,6 +12,10 @@ public static class ChaseBoxIn
     public const float WayOut = 5.5f;
     public const float WayOutRadius = 1.25f;
 
+    /// <param name="pursuers">Every pursuer, near or far.</param>
+    /// <param name="player">The player's position.</param>
+    /// <param name="facing">The player's forward direction on the ground.</param>
+    /// <param name="throttle">The player's throttle, 0..1: a player not pushing is not trying to get out.</param>
     /// <param name="clear">The straight way between two points is clear for a sphere of the given radius.</param>
     public static bool IsBoxedIn(ReadOnlySpan<Pursuer> pursuers, Vector3 player, Vector3 facing, float throttle,
         Func<Vector3, Vector3, float, bool> clear)
