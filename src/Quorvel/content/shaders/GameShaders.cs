@@ -13,7 +13,11 @@ namespace Quorvel.Content.Shaders;
 /// <summary>Registers the shader names the game looks up beyond the engine's own, with the programs that draw them.</summary>
 public static class GameShaders
 {
-    /// <summary>Before every other registration, so materials built at start-up find their shaders.</summary>
+    // One program of each for the whole run: a backend compiles each once, whatever hosts come and go.
+    static readonly CustomProgram Map = new("cockpitmap", Source("cockpitmap.fs"), CockpitMapProgram.Bind);
+    static readonly CustomProgram Rain = new("rain", Source("rain.fs"), WindshieldRainProgram.Bind);
+
+    /// <summary>Early in the registration wave, so materials built at start-up find their shaders.</summary>
     [StartupRoutine(StartupWave.SubsystemRegistration, Order = -900)]
     public static void Register()
     {
@@ -23,12 +27,10 @@ public static class GameShaders
         Alias("HDRP/Weather Particles", ShaderProgram.Particles);
         Alias(UnlitTransparent, ShaderProgram.Unlit);
 
-        var map = new CustomProgram("cockpitmap", Source("cockpitmap.fs"), CockpitMapProgram.Bind);
-        ShaderRegistry.Register(new Shader(CockpitMapScreen.ShaderName, map));
+        ShaderRegistry.Register(new Shader(CockpitMapScreen.ShaderName, Map));
         // The standard tier never runs while the high tier is on; both draw with the same program.
-        var rain = new CustomProgram("rain", Source("rain.fs"), WindshieldRainProgram.Bind);
-        ShaderRegistry.Register(new Shader(HyperWindshieldRain.ShaderName, rain));
-        ShaderRegistry.Register(new Shader(WindshieldRain.ShaderName, rain));
+        ShaderRegistry.Register(new Shader(HyperWindshieldRain.ShaderName, Rain));
+        ShaderRegistry.Register(new Shader(WindshieldRain.ShaderName, Rain));
     }
 
     /// <summary>The see-through unlit shader the skid marks ask for.</summary>
