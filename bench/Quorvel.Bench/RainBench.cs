@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Quorvel.Vehicle.Rain;
+
+namespace Quorvel.Bench;
+
+/// <summary>
+/// Both windshield rain tiers in a storm at speed on a 1.4 m glass: one frame (simulate and stamps) and one merge of
+/// the drops the glass then holds, time and bytes per call, and a checksum of the drops to compare runs by.
+/// </summary>
+public static class RainBench
+{
+    const int Frames = 900;
+    const int Merges = 2_000;
+    const float Dt = 1f / 60f;
+
+    public static int Run()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "quorvel-bench-rain-" + Environment.ProcessId);
+        try
+        {
+            var options = new GameHostOptions
+            {
+                DataDirectory = dataDir,
+                FirstScene = "Map3",
+                RegisterBuildList = () => SceneRegistry.Register("Map3", _ => { }),
+            };
+            options.StartupAssemblies.Add(typeof(HyperWindshieldRain).Assembly);
+            using var host = GameHost.Create(new HeadlessBackend(), options);
+            host.Step(1);
+
+            var hyper = Car().AddComponent<HyperWindshieldRain>();
+            hyper.Initialize(hyper.Transform.GetChild(0), "BLM_");
+            var standard = Car().AddComponent<WindshieldRain>();
+            standard.Initialize(standard.Transform.GetChild(0), "BLM_");
+            if (!hyper.StartEffect(1f) || !standard.StartEffect(1f))
+            {
+                Console.Error.WriteLine("rain: a tier did not start on the bench glass");
+                return 1;
+            }
+
+            var airDir = Vector2.Normalize(new Vector2(0.2f, 1f));
+            var gravity = new Vector2(0f, -9.81f);
+            Measure("high tier", () =>
+            {
+                hyper.Simulate(Dt, 1f, gravity, airDir, 16f, 30f);
+                hyper.BuildStamps();
+            }, hyper.drops, hyper.Merge);
+            Measure("standard tier", () =>
+            {
+                standard.Simulate(Dt, 1f, new Vector2(0.5f, -14f), 30f);
+                standard.BuildStamps();
+            }, standard.drops, standard.Merge);
+            Console.WriteLine($"checksum: high {Checksum(hyper.drops, d => (d.position, d.velocity, d.radius, d.age, d.pin))}, standard {Checksum(standard.drops, d => (d.position, d.velocity, d.radius, d.age, d.pin))}");
+            Console.WriteLine($"stamps: high {Checksum(hyper.stamps!)}, standard {Checksum(standard.stamps!)}");
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+        }
+    }
+
+    static void Measure<T>(string tier, Action frame, List<T> drops, Action merge)
+    {
+        var clock = Stopwatch.StartNew();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) frame();
+        clock.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Console.WriteLine($"{$"{tier}, one frame ({drops.Count} drops at the end):",-52}{clock.Elapsed.TotalMilliseconds * 1000 / Frames,10:F2} µs {(double)bytes / Frames,10:F0} bytes");
+
+        var held = drops.ToArray();
+        var times = new double[Merges];
+        bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Merges; i++)
+        {
+            drops.Clear();
+            drops.AddRange(held);
+            long start = Stopwatch.GetTimestamp();
+            merge();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Array.Sort(times);
+        Console.WriteLine($"{$"{tier}, one merge of {held.Length} drops (to {drops.Count}):",-52}{times[Merges / 2] * 1000,10:F2} µs {(double)bytes / Merges,10:F0} bytes");
+    }
+
+    /// <summary>FNV-1a over the bits of each drop's position, velocity, radius, age and pin: equal only when bit-identical.</summary>
+    static string Checksum<T>(List<T> drops, Func<T, (Vector2, Vector2, float, float, float)> key)
+    {
+        uint hash = 2166136261;
+        void Add(float value) => hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 16777619;
+        foreach (var d in drops)
+        {
+            var (p, v, radius, age, pin) = key(d);
+            Add(p.X); Add(p.Y); Add(v.X); Add(v.Y); Add(radius); Add(age); Add(pin);
+        }
+        return $"{drops.Count} drops, {hash:X8}";
+    }
+
+    /// <summary>FNV-1a over every channel the stamp mesh carries.</summary>
+    static string Checksum(Mesh mesh)
+    {
+        uint hash = 2166136261;
+        void Add(float value) => hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 16777619;
+        foreach (var v in mesh.VerticesView) { Add(v.X); Add(v.Y); Add(v.Z); }
+        foreach (var v in mesh.UvView) { Add(v.X); Add(v.Y); }
+        foreach (var v in mesh.GetUvs4(1)) { Add(v.X); Add(v.Y); Add(v.Z); Add(v.W); }
+        foreach (var c in mesh.ColorsView) { Add(c.r); Add(c.g); Add(c.b); Add(c.a); }
+        foreach (var i in mesh.GetTrianglesView(0)) Add(i);
+        return $"{mesh.VertexCount} vertices, {hash:X8}";
+    }
+
+    /// <summary>A car with a sloped 1.4 m by 0.64 m windshield of 16 triangles.</summary>
+    static SceneObject Car()
+    {
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        for (int q = 0; q <= 8; q++)
+        {
+            float x = -0.7f + 1.4f * q / 8;
+            vertices.Add(new Vector3(x, 1.0f, 1.0f));
+            vertices.Add(new Vector3(x, 1.4f, 0.5f));
+        }
+        for (int q = 0; q < 8; q++)
+        {
+            int a = q * 2;
+            triangles.AddRange([a, a + 2, a + 1, a + 2, a + 3, a + 1]);
+        }
+        var mesh = new Mesh { Name = "Glass", Vertices = vertices.ToArray() };
+        mesh.Triangles = triangles.ToArray();
+        mesh.RecalculateBounds();
+
+        var car = new SceneObject("Car");
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        var model = new SceneObject("Model");
+        model.Transform.SetParent(car.Transform, false);
+        var glass = new SceneObject("BLM_Glass");
+        glass.Transform.SetParent(model.Transform, false);
+        glass.AddComponent<MeshFilter>().SharedMesh = mesh;
+        glass.AddComponent<MeshRenderer>().SharedMaterials = [new Material(ShaderRegistry.Lit) { Name = "glass" }];
+        return car;
+    }
+}
