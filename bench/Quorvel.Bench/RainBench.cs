@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quorvel.Content.Bodies;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
@@ -9,7 +10,7 @@ using Quorvel.Vehicle.Rain;
 namespace Quorvel.Bench;
 
 /// <summary>
-/// Both windshield rain tiers in a storm at speed on a 1.4 m glass: one frame (simulate and stamps) and one merge of
+/// Both windshield rain tiers in a storm at speed on the BLM windshield: one frame (simulate and stamps) and one merge of
 /// the drops the glass then holds, time and bytes per call, and a checksum of the drops to compare runs by.
 /// </summary>
 public static class RainBench
@@ -116,34 +117,12 @@ public static class RainBench
         return $"{mesh.VertexCount} vertices, {hash:X8}";
     }
 
-    /// <summary>A car with a sloped 1.4 m by 0.64 m windshield of 16 triangles.</summary>
+    /// <summary>A car wearing the generated BLM body, whose glass part holds the windshield.</summary>
     static SceneObject Car()
     {
-        var vertices = new List<Vector3>();
-        var triangles = new List<int>();
-        for (int q = 0; q <= 8; q++)
-        {
-            float x = -0.7f + 1.4f * q / 8;
-            vertices.Add(new Vector3(x, 1.0f, 1.0f));
-            vertices.Add(new Vector3(x, 1.4f, 0.5f));
-        }
-        for (int q = 0; q < 8; q++)
-        {
-            int a = q * 2;
-            triangles.AddRange([a, a + 2, a + 1, a + 2, a + 3, a + 1]);
-        }
-        var mesh = new Mesh { Name = "Glass", Vertices = vertices.ToArray() };
-        mesh.Triangles = triangles.ToArray();
-        mesh.RecalculateBounds();
-
         var car = new SceneObject("Car");
         car.AddComponent<Rigidbody>().IsKinematic = true;
-        var model = new SceneObject("Model");
-        model.Transform.SetParent(car.Transform, false);
-        var glass = new SceneObject("BLM_Glass");
-        glass.Transform.SetParent(model.Transform, false);
-        glass.AddComponent<MeshFilter>().SharedMesh = mesh;
-        glass.AddComponent<MeshRenderer>().SharedMaterials = [new Material(ShaderRegistry.Lit) { Name = "glass" }];
+        BodyModelBuilder.Build(BodyDesign.Blm).Transform.SetParent(car.Transform, false);
         return car;
     }
 }
