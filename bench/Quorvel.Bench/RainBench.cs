@@ -91,30 +91,36 @@ public static class RainBench
         Console.WriteLine($"{$"{tier}, one merge of {held.Length} drops (to {drops.Count}):",-52}{times[Merges / 2] * 1000,10:F2} µs {(double)bytes / Merges,10:F0} bytes");
     }
 
-    /// <summary>FNV-1a over the bits of each drop's position, velocity, radius, age and pin: equal only when bit-identical.</summary>
+    /// <summary>A hash over the bits of each drop's position, velocity, radius, age and pin: equal only when bit-identical.</summary>
     static string Checksum<T>(List<T> drops, Func<T, (Vector2, Vector2, float, float, float)> key)
     {
-        uint hash = 2166136261;
-        void Add(float value) => hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 16777619;
+        var hash = new Fnv();
         foreach (var d in drops)
         {
             var (p, v, radius, age, pin) = key(d);
-            Add(p.X); Add(p.Y); Add(v.X); Add(v.Y); Add(radius); Add(age); Add(pin);
+            hash.Add(p.X); hash.Add(p.Y); hash.Add(v.X); hash.Add(v.Y); hash.Add(radius); hash.Add(age); hash.Add(pin);
         }
-        return $"{drops.Count} drops, {hash:X8}";
+        return $"{drops.Count} drops, {hash}";
     }
 
-    /// <summary>FNV-1a over every channel the stamp mesh carries.</summary>
+    /// <summary>A hash over every channel the stamp mesh carries.</summary>
     static string Checksum(Mesh mesh)
     {
+        var hash = new Fnv();
+        foreach (var v in mesh.VerticesView) { hash.Add(v.X); hash.Add(v.Y); hash.Add(v.Z); }
+        foreach (var v in mesh.UvView) { hash.Add(v.X); hash.Add(v.Y); }
+        foreach (var v in mesh.GetUvs4(1)) { hash.Add(v.X); hash.Add(v.Y); hash.Add(v.Z); hash.Add(v.W); }
+        foreach (var c in mesh.ColorsView) { hash.Add(c.r); hash.Add(c.g); hash.Add(c.b); hash.Add(c.a); }
+        foreach (var i in mesh.GetTrianglesView(0)) hash.Add(i);
+        return $"{mesh.VertexCount} vertices, {hash}";
+    }
+
+    /// <summary>FNV-1a over the bits of floats: equal only when bit-identical.</summary>
+    sealed class Fnv
+    {
         uint hash = 2166136261;
-        void Add(float value) => hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 16777619;
-        foreach (var v in mesh.VerticesView) { Add(v.X); Add(v.Y); Add(v.Z); }
-        foreach (var v in mesh.UvView) { Add(v.X); Add(v.Y); }
-        foreach (var v in mesh.GetUvs4(1)) { Add(v.X); Add(v.Y); Add(v.Z); Add(v.W); }
-        foreach (var c in mesh.ColorsView) { Add(c.r); Add(c.g); Add(c.b); Add(c.a); }
-        foreach (var i in mesh.GetTrianglesView(0)) Add(i);
-        return $"{mesh.VertexCount} vertices, {hash:X8}";
+        public void Add(float value) => hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 16777619;
+        public override string ToString() => hash.ToString("X8");
     }
 
     /// <summary>A car wearing the generated BLM body, whose glass part holds the windshield.</summary>
