@@ -59,20 +59,38 @@ public sealed class Mesh : Asset
 
     /// <summary>
     /// Sets a texture-coordinate set (0 = <see cref="Uv"/>, 1 = <see cref="Uv2"/>) with four components; the set
-    /// keeps x, y for drawing, and set 1 also keeps all four for readers such as rain stamps.
+    /// keeps x, y for drawing, and set 1 also keeps all four for readers such as rain stamps. Overwrites in place
+    /// when the count is unchanged.
     /// </summary>
-    public void SetUvs(int channel, Vector4[] uvs)
+    public void SetUvs(int channel, ReadOnlySpan<Vector4> source)
     {
-        ArgumentNullException.ThrowIfNull(uvs);
-        var xy = new Vector2[uvs.Length];
-        for (int i = 0; i < uvs.Length; i++) xy[i] = new Vector2(uvs[i].X, uvs[i].Y);
-        switch (channel)
+        CheckChannel(channel);
+        ref var xy = ref channel == 0 ? ref uv : ref uv2;
+        Changed(source.Length != xy.Length);
+        if (source.Length != xy.Length) xy = new Vector2[source.Length];
+        for (int i = 0; i < source.Length; i++) xy[i] = new Vector2(source[i].X, source[i].Y);
+        if (channel == 1)
         {
-            case 0: uv = xy; break;
-            case 1: uv2 = xy; uv2Full = (Vector4[])uvs.Clone(); break;
-            default: throw new ArgumentOutOfRangeException(nameof(channel), "Texture-coordinate sets 0 and 1 exist.");
+            if (uv2Full.Length != source.Length) uv2Full = new Vector4[source.Length];
+            source.CopyTo(uv2Full);
         }
-        Changed(true);
+    }
+
+    /// <summary>Sets a texture-coordinate set (0 = <see cref="Uv"/>, 1 = <see cref="Uv2"/>) with two components, in place when the count is unchanged.</summary>
+    public void SetUvs(int channel, ReadOnlySpan<Vector2> source)
+    {
+        CheckChannel(channel);
+        if (channel == 0) uv = Overwrite(uv, source);
+        else
+        {
+            uv2 = Overwrite(uv2, source);
+            uv2Full = [];
+        }
+    }
+
+    static void CheckChannel(int channel)
+    {
+        if (channel is not (0 or 1)) throw new ArgumentOutOfRangeException(nameof(channel), "Texture-coordinate sets 0 and 1 exist.");
     }
 
     /// <summary>Set 1 with four components (z, w are 0 when it was set with two).</summary>
@@ -86,6 +104,9 @@ public sealed class Mesh : Asset
     }
 
     public Color[] Colors { get => (Color[])colors.Clone(); set { Changed(value?.Length != colors.Length); colors = Copy(value); } }
+
+    /// <summary>Overwrites the vertex colours without allocating when the count is unchanged.</summary>
+    public void SetColors(ReadOnlySpan<Color> source) => colors = Overwrite(colors, source);
 
     /// <summary>Read-only views without a copy, for hot loops and backends.</summary>
     public ReadOnlySpan<Vector3> VerticesView => vertices;
@@ -117,6 +138,26 @@ public sealed class Mesh : Asset
             subMeshes.Add(new SubMesh(CheckTriangles(value)));
             Changed(true);
         }
+    }
+
+    /// <summary>
+    /// Every triangle as one sub-mesh, like <see cref="Triangles"/>, overwritten in place when the count is unchanged;
+    /// the same indices again keep the layout.
+    /// </summary>
+    public void SetTriangles(ReadOnlySpan<int> triangles)
+    {
+        CheckTriangles(triangles);
+        if (subMeshes.Count == 1 && subMeshes[0].Triangles.Length == triangles.Length)
+        {
+            var kept = subMeshes[0].Triangles;
+            bool same = triangles.SequenceEqual(kept);
+            if (!same) triangles.CopyTo(kept);
+            Changed(!same);
+            return;
+        }
+        subMeshes.Clear();
+        subMeshes.Add(new SubMesh(triangles.ToArray()));
+        Changed(true);
     }
 
     public int[] GetTriangles(int subMesh) => (int[])subMeshes[subMesh].Triangles.Clone();
@@ -235,12 +276,17 @@ public sealed class Mesh : Asset
     int[] CheckTriangles(int[] triangles)
     {
         ArgumentNullException.ThrowIfNull(triangles);
+        CheckTriangles((ReadOnlySpan<int>)triangles);
+        return (int[])triangles.Clone();
+    }
+
+    void CheckTriangles(ReadOnlySpan<int> triangles)
+    {
         if (triangles.Length % 3 != 0) throw new ArgumentException("Triangle lists hold three indices per triangle.", nameof(triangles));
         foreach (var i in triangles)
         {
             if ((uint)i >= (uint)vertices.Length)
                 throw new ArgumentOutOfRangeException(nameof(triangles), $"Index {i} is outside the {vertices.Length} vertices; set vertices first.");
         }
-        return (int[])triangles.Clone();
     }
 }

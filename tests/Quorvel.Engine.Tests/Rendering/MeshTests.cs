@@ -109,6 +109,60 @@ public class MeshTests
     }
 
     [Fact]
+    public void Span_setters_rewrite_same_sized_channels_in_place_and_a_new_count_changes_the_layout()
+    {
+        var mesh = new Mesh();
+        Vector3[] quad = [new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)];
+        mesh.SetVertices(quad);
+        mesh.SetUvs(0, [new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1)]);
+        mesh.SetUvs(1, [new Vector4(1, 2, 3, 4), new Vector4(5, 6, 7, 8), default, default]);
+        Color red = new(1, 0, 0), blue = new(0, 0, 1), black = new(0, 0, 0);
+        mesh.SetColors([red, red, blue, red]);
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
+        Assert.Equal([0, 1, 2, 0, 2, 3], mesh.Triangles);
+        Assert.Equal(new Vector2(1, 1), mesh.UvView[2]);
+        Assert.Equal(new Vector2(5, 6), mesh.Uv2View[1]);
+        Assert.Equal(new Vector4(5, 6, 7, 8), mesh.GetUvs4(1)[1]);
+        Assert.Equal(blue, mesh.ColorsView[2]);
+
+        // The same counts and indices again: new values, the layout kept.
+        int layout = mesh.LayoutVersion, version = mesh.Version;
+        mesh.SetUvs(0, [new Vector2(9, 9), default, default, default]);
+        mesh.SetUvs(1, [new Vector4(0, 1, 2, 3), default, default, default]);
+        mesh.SetColors([black, black, black, black]);
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
+        Assert.Equal(layout, mesh.LayoutVersion);
+        Assert.True(mesh.Version > version);
+        Assert.Equal(new Vector2(9, 9), mesh.UvView[0]);
+        Assert.Equal(new Vector4(0, 1, 2, 3), mesh.GetUvs4(1)[0]);
+        Assert.Equal(black, mesh.ColorsView[3]);
+
+        // Other indices, or another count, change it.
+        mesh.SetTriangles([0, 2, 1, 0, 3, 2]);
+        Assert.NotEqual(layout, mesh.LayoutVersion);
+        layout = mesh.LayoutVersion;
+        mesh.SetColors([red]);
+        Assert.NotEqual(layout, mesh.LayoutVersion);
+        Assert.Equal(1, mesh.ColorsView.Length);
+
+        // Two components for set 1 leave no z, w behind.
+        mesh.SetUvs(1, [new Vector2(4, 4), default, default, default]);
+        Assert.Equal(new Vector4(4, 4, 0, 0), mesh.GetUvs4(1)[0]);
+    }
+
+    [Fact]
+    public void Span_setters_refuse_a_missing_uv_set_and_indices_outside_the_vertices()
+    {
+        var mesh = new Mesh();
+        mesh.SetVertices(new Vector3[3]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetUvs(2, new Vector2[3]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetUvs(-1, new Vector4[3]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetTriangles([0, 1, 3]));
+        Assert.Throws<ArgumentException>(() => mesh.SetTriangles([0, 1]));
+        Assert.Equal(0, mesh.GetTrianglesView(0).Length);
+    }
+
+    [Fact]
     public void Large_meshes_need_32_bit_indices()
     {
         var mesh = new Mesh { Vertices = new Vector3[70000] };

@@ -16,33 +16,32 @@ public static partial class TrackBuilder
         float baseTop = line.positions.Min(p => p.Y) - 2f;
         float seaEdge = spec.sea ? line.positions.Min(p => p.X) - 40f : float.NegativeInfinity;
         string map = string.IsNullOrEmpty(spec.displayName) ? spec.scene : spec.displayName;
-        bool buildings = spec.scenery == "buildings";
-        var parent = new SceneObject((buildings ? "Buildings_" : "Trees_") + map, scene).Transform;
-        int count = (int)(line.Length / (buildings ? 14f : 18f));
+        var style = SceneryStyle.For(spec.scenery);
+        var parent = new SceneObject(style.NamePrefix + map, scene).Transform;
+        int count = (int)(line.Length / style.Spacing);
         int placed = 0;
         var trees = new Dictionary<(int, int), (MeshPiece Trunks, MeshPiece Crowns)>();
         for (int attempt = 0; attempt < count * 3 && placed < count; attempt++)
         {
             int i = random.Next(line.Count);
             float side = random.Next(2) == 0 ? -1f : 1f;
-            float size = buildings ? 10f + (float)random.NextDouble() * 14f : 2.5f + (float)random.NextDouble() * 2f;
-            float across = line.widths[i] / 2f + (buildings ? 9f : 12f) + size / 2f + (float)random.NextDouble() * (buildings ? 12f : 45f);
+            float size = style.MinSize + (float)random.NextDouble() * style.SizeRange;
+            float across = line.widths[i] / 2f + style.Setback + size / 2f + (float)random.NextDouble() * style.Spread;
             var at = line.positions[i] + line.Right(i) * (side * across);
             if (at.X - size < seaEdge || !Clear(line, at, size * 0.75f + 4f)) continue;
             placed++;
-            if (buildings)
+            float height = style.MinHeight + (float)random.NextDouble() * style.HeightRange;
+            if (style.Solid)
             {
-                float height = 10f + (float)random.NextDouble() * 32f;
                 var min = new Vector3(at.X - size / 2f, baseTop, at.Z - size / 2f);
                 var max = new Vector3(at.X + size / 2f, baseTop + height, at.Z + size / 2f);
-                var obj = Box("Buildings_" + placed, parent, min, max, materials.Building);
+                var obj = Box(style.NamePrefix + placed, parent, min, max, materials.Building);
                 var box = obj.AddComponent<BoxCollider>();
                 box.Center = (min + max) / 2f;
                 box.Size = max - min;
             }
             else
             {
-                float height = 6f + (float)random.NextDouble() * 8f;
                 var cell = ((int)MathF.Floor(at.X / TreeCell), (int)MathF.Floor(at.Z / TreeCell));
                 if (!trees.TryGetValue(cell, out var pieces)) trees[cell] = pieces = (new MeshPiece(), new MeshPiece());
                 AddBox(pieces.Trunks, new Vector3(at.X - 0.3f, baseTop, at.Z - 0.3f), new Vector3(at.X + 0.3f, baseTop + height * 0.4f, at.Z + 0.3f));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Quorvel.Engine.Maths;
 
 namespace Quorvel.Vehicle.Rain;
@@ -111,51 +110,21 @@ public sealed partial class HyperWindshieldRain
     }
 
     /// <summary>Joins touching drops, the volume kept (up to the largest radius), found through a fixed grid.</summary>
-    public void Merge()
-    {
-        if (mergeHeads.Length == 0) return;
-        Array.Fill(mergeHeads, -1);
-        var span = CollectionsMarshal.AsSpan(drops);
-        for (int i = 0; i < span.Length; i++)
-        {
-            int cell = Cell(span[i].position, out _, out _);
-            mergeNext[i] = mergeHeads[cell];
-            mergeHeads[cell] = i;
-        }
-        for (int i = 0; i < span.Length; i++)
-        {
-            ref var a = ref span[i];
-            if (a.radius <= 0f) continue;
-            Cell(a.position, out int cx, out int cy);
-            for (int y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, mergeHeight - 1); y++)
-            {
-                for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, mergeWidth - 1); x++)
-                {
-                    for (int j = mergeHeads[y * mergeWidth + x]; j >= 0; j = mergeNext[j])
-                    {
-                        if (j <= i) continue;
-                        ref var b = ref span[j];
-                        if (b.radius <= 0f || a.radius <= 0f) continue;
-                        if (((a.position - b.position) * glassSize).Length() > (a.radius + b.radius) * 0.85f) continue;
-                        float a3 = a.radius * a.radius * a.radius, b3 = b.radius * b.radius * b.radius;
-                        float w = b3 / (a3 + b3);
-                        a.position += (b.position - a.position) * w;
-                        a.velocity += (b.velocity - a.velocity) * w;
-                        a.age = MathF.Min(a.age, b.age);
-                        a.pin = MathF.Min(a.pin, b.pin) * 0.9f;
-                        a.radius = MathF.Min(MathF.Cbrt(a3 + b3), MaxRadius);
-                        b.radius = 0f;
-                    }
-                }
-            }
-        }
-        drops.RemoveAll(d => d.radius <= 0f);
-    }
+    public void Merge() => MergeTouching(drops, mergeNext, 0.85f, new VolumeJoin());
 
-    int Cell(Vector2 position, out int x, out int y)
+    /// <summary>The joined drop keeps the volume (up to the largest radius), the younger age and a weaker pin, moved toward the larger.</summary>
+    readonly struct VolumeJoin : IDropJoin<Drop>
     {
-        x = Math.Clamp((int)MathF.Floor(position.X * glassSize.X / MergeCell), 0, mergeWidth - 1);
-        y = Math.Clamp((int)MathF.Floor(position.Y * glassSize.Y / MergeCell), 0, mergeHeight - 1);
-        return y * mergeWidth + x;
+        public void Join(ref Drop a, ref Drop b)
+        {
+            float a3 = a.radius * a.radius * a.radius, b3 = b.radius * b.radius * b.radius;
+            float w = b3 / (a3 + b3);
+            a.position += (b.position - a.position) * w;
+            a.velocity += (b.velocity - a.velocity) * w;
+            a.age = MathF.Min(a.age, b.age);
+            a.pin = MathF.Min(a.pin, b.pin) * 0.9f;
+            a.radius = MathF.Min(MathF.Cbrt(a3 + b3), MaxRadius);
+            b.radius = 0f;
+        }
     }
 }

@@ -44,12 +44,11 @@ public sealed partial class HyperWindshieldRain
         }
         stampCount = n;
         if (stamps == null) return;
-        stamps.Clear();
         stamps.SetVertices(vertices.AsSpan(0, n * 4));
-        stamps.Uv = locals.AsSpan(0, n * 4).ToArray();
-        stamps.SetUvs(1, datas.AsSpan(0, n * 4).ToArray());
-        stamps.Colors = shapes.AsSpan(0, n * 4).ToArray();
-        stamps.Triangles = indices.AsSpan(0, n * 6).ToArray();
+        stamps.SetUvs(0, locals.AsSpan(0, n * 4));
+        stamps.SetUvs(1, datas.AsSpan(0, n * 4));
+        stamps.SetColors(shapes.AsSpan(0, n * 4));
+        stamps.SetTriangles(indices.AsSpan(0, n * 6));
         stamps.Bounds = new Bounds(new Vector3(0.5f, 0.5f, 0f), new Vector3(2f, 2f, 1f));
         if (pass != null)
         {

@@ -29,7 +29,11 @@ public sealed partial class HyperWindshieldRain : WindshieldRainBase
 
     /// <summary>A drop in glass coordinates (0..1); speeds in m/s along the glass, radius in m.</summary>
     public record struct Drop(Vector2 position, Vector2 velocity, float radius, float age, float life, float pin,
-        float seed, float travel, float nextBead);
+        float seed, float travel, float nextBead) : IWindshieldDrop
+    {
+        readonly Vector2 IWindshieldDrop.Position => position;
+        readonly float IWindshieldDrop.Radius => radius;
+    }
 
     public readonly List<Drop> drops = new(MaxDrops);
     public readonly Vector3[] vertices = new Vector3[MaxDrops * 4];

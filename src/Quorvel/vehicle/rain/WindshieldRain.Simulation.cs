@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Quorvel.Engine.Maths;
 
 namespace Quorvel.Vehicle.Rain;
@@ -63,51 +62,21 @@ public sealed partial class WindshieldRain
     }
 
     /// <summary>Joins touching drops, the area kept (up to 2.5 cm radius).</summary>
-    public void Merge()
-    {
-        if (mergeHeads.Length == 0) return;
-        Array.Fill(mergeHeads, -1);
-        var span = CollectionsMarshal.AsSpan(drops);
-        for (int i = 0; i < span.Length; i++)
-        {
-            int cell = Cell(span[i].position, out _, out _);
-            mergeNext[i] = mergeHeads[cell];
-            mergeHeads[cell] = i;
-        }
-        for (int i = 0; i < span.Length; i++)
-        {
-            ref var a = ref span[i];
-            if (a.radius <= 0f) continue;
-            Cell(a.position, out int cx, out int cy);
-            for (int y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, mergeHeight - 1); y++)
-            {
-                for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, mergeWidth - 1); x++)
-                {
-                    for (int j = mergeHeads[y * mergeWidth + x]; j >= 0; j = mergeNext[j])
-                    {
-                        if (j <= i) continue;
-                        ref var b = ref span[j];
-                        if (b.radius <= 0f || a.radius <= 0f) continue;
-                        if (((a.position - b.position) * glassSize).Length() > (a.radius + b.radius) * 0.6f) continue;
-                        float a2 = a.radius * a.radius, b2 = b.radius * b.radius;
-                        float w = b2 / (a2 + b2);
-                        a.position += (b.position - a.position) * w;
-                        a.velocity += (b.velocity - a.velocity) * w;
-                        a.age = MathF.Min(a.age, b.age);
-                        a.radius = MathF.Min(MathF.Sqrt(a2 + b2), MaxRadius);
-                        b.radius = 0f;
-                    }
-                }
-            }
-        }
-        drops.RemoveAll(d => d.radius <= 0f);
-    }
+    public void Merge() => MergeTouching(drops, mergeNext, 0.6f, new AreaJoin());
 
-    int Cell(Vector2 position, out int x, out int y)
+    /// <summary>The joined drop keeps the area (up to the largest radius) and the younger age, moved toward the larger.</summary>
+    readonly struct AreaJoin : IDropJoin<Drop>
     {
-        x = Math.Clamp((int)MathF.Floor(position.X * glassSize.X / MergeCellSize), 0, mergeWidth - 1);
-        y = Math.Clamp((int)MathF.Floor(position.Y * glassSize.Y / MergeCellSize), 0, mergeHeight - 1);
-        return y * mergeWidth + x;
+        public void Join(ref Drop a, ref Drop b)
+        {
+            float a2 = a.radius * a.radius, b2 = b.radius * b.radius;
+            float w = b2 / (a2 + b2);
+            a.position += (b.position - a.position) * w;
+            a.velocity += (b.velocity - a.velocity) * w;
+            a.age = MathF.Min(a.age, b.age);
+            a.radius = MathF.Min(MathF.Sqrt(a2 + b2), MaxRadius);
+            b.radius = 0f;
+        }
     }
 
     /// <summary>One quad per drop: corners as the high tier's, with a first UV set and a colour per corner.</summary>
@@ -138,11 +107,10 @@ public sealed partial class WindshieldRain
             stampTriangles[t + 3] = c; stampTriangles[t + 4] = c + 2; stampTriangles[t + 5] = c + 3;
         }
         if (stamps == null) return;
-        stamps.Clear();
         stamps.SetVertices(stampVertices.AsSpan(0, n * 4));
-        stamps.Uv = stampUv.AsSpan(0, n * 4).ToArray();
-        stamps.Colors = stampParameters.AsSpan(0, n * 4).ToArray();
-        stamps.Triangles = stampTriangles.AsSpan(0, n * 6).ToArray();
+        stamps.SetUvs(0, stampUv.AsSpan(0, n * 4));
+        stamps.SetColors(stampParameters.AsSpan(0, n * 4));
+        stamps.SetTriangles(stampTriangles.AsSpan(0, n * 6));
         stamps.Bounds = new Bounds(new Vector3(0.5f, 0.5f, 0f), new Vector3(2f, 2f, 1f));
         if (pass != null) pass.GlassSize = glassSize;
     }

@@ -25,7 +25,11 @@ public sealed partial class WindshieldRain : WindshieldRainBase
     public const string OverlayName = "Front windshield overlay";
     public const string PassName = "Windshield rain pass";
 
-    public record struct Drop(Vector2 position, Vector2 velocity, float radius, float age, float lifetime, float pin);
+    public record struct Drop(Vector2 position, Vector2 velocity, float radius, float age, float lifetime, float pin) : IWindshieldDrop
+    {
+        readonly Vector2 IWindshieldDrop.Position => position;
+        readonly float IWindshieldDrop.Radius => radius;
+    }
 
     public readonly List<Drop> drops = new(MaxDrops);
     public readonly Vector3[] stampVertices = new Vector3[MaxDrops * 4];

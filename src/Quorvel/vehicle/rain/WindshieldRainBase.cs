@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
@@ -12,6 +13,7 @@ public abstract class WindshieldRainBase : Component
 {
     public int[] mergeHeads = [];
     public int mergeWidth, mergeHeight;
+    float mergeCell;
     public int[] glassSourceIndices = [];
 
     public Rigidbody? body;
@@ -132,11 +134,60 @@ public abstract class WindshieldRainBase : Component
         glassUp = frame.Up;
         glassOutward = frame.Outward;
         glassSize = frame.Size;
+        mergeCell = MergeGridCell;
         mergeWidth = (int)MathF.Ceiling(glassSize.X / MergeGridCell);
         mergeHeight = (int)MathF.Ceiling(glassSize.Y / MergeGridCell);
         mergeHeads = new int[mergeWidth * mergeHeight];
         glassDirty = false;
         return true;
+    }
+
+    /// <summary>
+    /// Joins the drops that touch, found through the fixed grid: each live drop meets every later live one in its
+    /// own and the eight neighbouring cells closer than <paramref name="reach"/> times their radii summed, and
+    /// <paramref name="join"/> folds the later into it. Merged-away drops are removed at the end.
+    /// </summary>
+    protected void MergeTouching<TDrop, TJoin>(List<TDrop> drops, int[] next, float reach, TJoin join)
+        where TDrop : struct, IWindshieldDrop
+        where TJoin : struct, IDropJoin<TDrop>
+    {
+        if (mergeHeads.Length == 0) return;
+        Array.Fill(mergeHeads, -1);
+        var span = CollectionsMarshal.AsSpan(drops);
+        for (int i = 0; i < span.Length; i++)
+        {
+            int cell = Cell(span[i].Position, out _, out _);
+            next[i] = mergeHeads[cell];
+            mergeHeads[cell] = i;
+        }
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var a = ref span[i];
+            if (a.Radius <= 0f) continue;
+            Cell(a.Position, out int cx, out int cy);
+            for (int y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, mergeHeight - 1); y++)
+            {
+                for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, mergeWidth - 1); x++)
+                {
+                    for (int j = mergeHeads[y * mergeWidth + x]; j >= 0; j = next[j])
+                    {
+                        if (j <= i) continue;
+                        ref var b = ref span[j];
+                        if (b.Radius <= 0f || a.Radius <= 0f) continue;
+                        if (((a.Position - b.Position) * glassSize).Length() > (a.Radius + b.Radius) * reach) continue;
+                        join.Join(ref a, ref b);
+                    }
+                }
+            }
+        }
+        drops.RemoveAll(static d => d.Radius <= 0f);
+    }
+
+    int Cell(Vector2 position, out int x, out int y)
+    {
+        x = Math.Clamp((int)MathF.Floor(position.X * glassSize.X / mergeCell), 0, mergeWidth - 1);
+        y = Math.Clamp((int)MathF.Floor(position.Y * glassSize.Y / mergeCell), 0, mergeHeight - 1);
+        return y * mergeWidth + x;
     }
 
     /// <summary>Follows a deformed glass mesh with the overlay.</summary>
