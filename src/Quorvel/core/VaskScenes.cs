@@ -5,6 +5,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Core.Loading;
+using Quorvel.Core.Scenes;
 using Quorvel.Core.Settings;
 
 namespace Quorvel.Core;
@@ -54,6 +55,7 @@ public static class VaskScenes
     {
         // A fresh start: subscribers of an earlier run (a test host) go too.
         Entered = null;
+        SceneEntrySteps.Reset();
         ready.Clear();
         preloading = null;
         runner = null;

@@ -1,5 +1,3 @@
-using Quorvel.Core;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle;
@@ -23,19 +21,6 @@ public sealed partial class RailGlide
         FrictionCombine = PhysicMaterialCombine.Minimum,
         BounceCombine = PhysicMaterialCombine.Minimum,
     };
-
-    [StartupRoutine(StartupWave.AfterFirstScene)]
-    public static void Bootstrap()
-    {
-        VaskScenes.Entered -= OnEntered;
-        VaskScenes.Entered += OnEntered;
-        Install(SceneManager.GetActiveScene());
-    }
-
-    static void OnEntered(Scene scene, LoadSceneMode mode)
-    {
-        if (mode == LoadSceneMode.Single) Install(scene);
-    }
 
     /// <summary>Race maps with a road path and the chase map.</summary>
     public static bool Serves(string? scene) => RaceMaps.HasRoadPath(scene) || scene == ChaseScene;
