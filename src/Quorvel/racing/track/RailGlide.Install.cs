@@ -3,12 +3,13 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle;
 using Quorvel.Racing.Race;
 using Quorvel.Vehicle.Control;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Racing.Track;
 
 public sealed partial class RailGlide
 {
-    public const string ChaseScene = "MapBlackglassBasin";
+    public const string ChaseScene = SceneNames.MapBlackglassBasin;
 
     static PhysicMaterial? railMaterial;
 
