@@ -1,3 +1,4 @@
+using Quorvel.Core.Scenes;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
@@ -5,21 +6,14 @@ using Quorvel.Engine.UI.Text;
 
 namespace Quorvel.Core;
 
-/// <summary>Writes the game's version into every text object named "GameVersion", on every scene entry.</summary>
+/// <summary>Writes the game's version into every text object named "GameVersion" (a scene-entry step).</summary>
 public static class GameVersionLabel
 {
     public const string Version = "Pre-release 1";
     public const string LabelName = "GameVersion";
 
     [StartupRoutine(StartupWave.AfterFirstScene)]
-    public static void Bootstrap()
-    {
-        VaskScenes.Entered -= OnEntered;
-        VaskScenes.Entered += OnEntered;
-        Apply(SceneManager.GetActiveScene());
-    }
-
-    static void OnEntered(Scene scene, LoadSceneMode mode) => Apply(scene);
+    public static void Bootstrap() => SceneEntrySteps.Serve(SceneEntrySteps.GameVersion);
 
     public static void Apply(Scene scene)
     {

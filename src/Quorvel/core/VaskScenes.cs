@@ -5,6 +5,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Core.Loading;
+using Quorvel.Core.Scenes;
 using Quorvel.Core.Settings;
 
 namespace Quorvel.Core;
@@ -17,11 +18,11 @@ namespace Quorvel.Core;
 public static class VaskScenes
 {
     /// <summary>Scenes that may be preloaded, in preload order.</summary>
-    public static readonly IReadOnlyList<string> Preloadable = ["Settings", "SettingsControls", "Credits", "SelectMap"];
+    public static readonly IReadOnlyList<string> Preloadable = [SceneNames.Settings, SceneNames.SettingsControls, SceneNames.Credits, SceneNames.SelectMap];
 
     /// <summary>Scenes during which background preloading runs.</summary>
     public static readonly IReadOnlyList<string> MenuScenes =
-        ["Lobby", "Settings", "SettingsControls", "Credits", "SelectMap", "CareerGarage", "BuyUpgrade", "Soon"];
+        [SceneNames.Lobby, SceneNames.Settings, SceneNames.SettingsControls, SceneNames.Credits, SceneNames.SelectMap, SceneNames.CareerGarage, SceneNames.BuyUpgrade, SceneNames.Soon];
 
     const float SettleSeconds = 1.5f;
 
@@ -54,6 +55,7 @@ public static class VaskScenes
     {
         // A fresh start: subscribers of an earlier run (a test host) go too.
         Entered = null;
+        SceneEntrySteps.Reset();
         ready.Clear();
         preloading = null;
         runner = null;

@@ -6,6 +6,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Story;
 using Quorvel.Core.Loading;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.UI;
 
@@ -39,7 +40,7 @@ public sealed class MainMenu : Component
     public void OpenChase()
     {
         CareerSession.EndRace();
-        VaskLoadingScreen.LoadScene("MapBlackglassBasin");
+        VaskLoadingScreen.LoadScene(SceneNames.MapBlackglassBasin);
     }
 
     public void LoadSettings() => VaskLoadingScreen.LoadScene("Settings");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Physics;
 using Quorvel.Vehicle.Driving;
+using Quorvel.Core;
 
 namespace Quorvel.Vehicle;
 
@@ -37,7 +38,7 @@ public sealed partial class VaskVehicle
             var v = rb.GetPointVelocity(w.point);
             w.vLong = Vector3.Dot(v, w.fwd);
             w.vLat = Vector3.Dot(v, w.side);
-            w.Fz = MathF.Max(w.hit.Force, 0f) + s.unsprungMassPerCorner * 9.81f * MathF.Max(n.Y, 0f);
+            w.Fz = MathF.Max(w.hit.Force, 0f) + s.unsprungMassPerCorner * PhysicalConstants.Gravity * MathF.Max(n.Y, 0f);
             float d = w.col.SuspensionDistance;
             var attach = ct.TransformPoint(w.col.Center);
             w.travel = Math.Clamp(d - Vector3.Dot(attach - centre, w.up), 0f, d);
@@ -73,7 +74,7 @@ public sealed partial class VaskVehicle
         {
             if (!w.grounded) continue;
             float fx = w.accFx / SubSteps, fy = w.accFy / SubSteps;
-            float m = w.Fz / 9.81f;
+            float m = w.Fz / PhysicalConstants.Gravity;
             // Never let the tyre push the contact past standstill within one step.
             if (MathF.Abs(w.omega * w.radius) < MathF.Abs(w.vLong) && fx * w.vLong < 0f)
                 fx = Math.Clamp(fx, -m * MathF.Abs(w.vLong) / dt * 0.8f, m * MathF.Abs(w.vLong) / dt * 0.8f);
@@ -108,7 +109,7 @@ public sealed partial class VaskVehicle
 
         float impact = MathUtil.Clamp01(impactAssistTime / 0.45f);
         float drift = DriftMode ? 0.2f : 1f;
-        float grip = GripEstimate * 9.81f;
+        float grip = GripEstimate * PhysicalConstants.Gravity;
         float beta = MathF.Abs(BodySlipDeg);
         var v = rb.Velocity;
         float yawTarget = HandlingAssist.YawTarget(Vector3.Dot(v, f), steerDeg, wheelbase, grip, PlanarSpeedMs, beta);
@@ -147,7 +148,7 @@ public sealed partial class VaskVehicle
         Drafting = DraftingFactor(velocity / velocity.Length());
         float k = Drafting * dragScale * damageDragScale;
         if (k != 1f) force += flow * (Vector3.Dot(force, flow) * (k - 1f));
-        float q = 0.5f * AirDensity * speed * speed;
+        float q = PhysicalConstants.HalfAirDensity * speed * speed;
         // The table's moments are about the car's origin, so the force acts there too.
         rb.AddForceAtPosition(Transform.TransformDirection(force) * q, Transform.Position);
         rb.AddTorque(Transform.TransformDirection(moment) * q);

@@ -5,6 +5,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Wheels;
 using Quorvel.Vehicle.Driving;
+using Quorvel.Core;
 
 namespace Quorvel.Vehicle;
 
@@ -140,7 +141,7 @@ public sealed partial class VaskVehicle
         col.Mass = s.unsprungMassPerCorner;
         col.WheelDampingRate = 0.01f;
         col.ConfigureVehicleSubsteps(5f, 12, 15);
-        w.Fz0 = a * s.massKg / 2f * 9.81f;
+        w.Fz0 = a * s.massKg / 2f * PhysicalConstants.Gravity;
     }
 
     /// <summary>Hands the tyres to the colliders' own friction model (true) or to this model (false).</summary>

@@ -6,6 +6,7 @@ using Quorvel.Engine.Time;
 using Quorvel.Engine.Wheels;
 using Quorvel.Vehicle.Driving;
 using Quorvel.Vehicle.Aero;
+using Quorvel.Core;
 
 namespace Quorvel.Vehicle;
 
@@ -18,7 +19,7 @@ namespace Quorvel.Vehicle;
 [RequireComponent(typeof(Rigidbody))]
 public sealed partial class VaskVehicle : Component
 {
-    public const float AirDensity = 1.225f;
+    public const float AirDensity = PhysicalConstants.AirDensity;
     public const int SubSteps = 10;
     public const float RpmToRad = EngineTorque.RpmToRad;
 
@@ -83,7 +84,7 @@ public sealed partial class VaskVehicle : Component
     public float GripEstimate => spec == null ? 1f : gripScale * (spec.frontMu + spec.rearMu) / 2f * 0.95f;
 
     /// <summary>Braking deceleration the car can reach, m/s².</summary>
-    public float MaxBrakeDeceleration => GripEstimate * brakeGripScale * 9.81f * 0.92f;
+    public float MaxBrakeDeceleration => GripEstimate * brakeGripScale * PhysicalConstants.Gravity * 0.92f;
 
     public float BrakeGrip => inBrake > 0.05f && inHandbrake < 0.05f ? brakeGripScale * (1f + 0.12f * speedResponse) : 1f;
 

@@ -7,6 +7,7 @@ using Quorvel.Engine.Storage;
 using Quorvel.Racing;
 using Quorvel.Core.Settings;
 using Quorvel.Racing.Race;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.World;
 
@@ -54,7 +55,7 @@ public sealed class HdrpGraphicsMode : Component
         get
         {
             var name = SceneManager.GetActiveScene()?.Name ?? "";
-            return RaceMaps.IsRaceScene(name) || name == "CreativeModeMultiplayer" || name == "MapBlackglassBasin";
+            return RaceMaps.IsRaceScene(name) || name == SceneNames.CreativeModeMultiplayer || name == SceneNames.MapBlackglassBasin;
         }
     }
 

@@ -9,6 +9,7 @@ using Quorvel.Vehicle;
 using Quorvel.Racing.Drift;
 using Quorvel.Racing.Race;
 using Quorvel.Vehicle.Control;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Cars;
 
@@ -18,7 +19,7 @@ public static class DriftComboHud
     public const string LabelName = "Drift Combo Text";
 
     /// <summary>Player cars get a combo on the race maps and in the first creative map.</summary>
-    public static bool Serves(string? scene) => RaceMaps.IsRaceScene(scene) || scene == "CreativeMode";
+    public static bool Serves(string? scene) => RaceMaps.IsRaceScene(scene) || scene == SceneNames.CreativeMode;
 
     public static DriftComboManager Attach(TarvolenCarController controller, Canvas hud)
     {

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Scenes;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
@@ -8,27 +9,27 @@ public static partial class BuildList
     /// <summary>Scene names by build index.</summary>
     public static readonly string[] Names =
     [
-        "Intro",
-        "LoadingScreen",
-        "Lobby",
-        "MainMenu",
-        "Settings",
-        "SettingsControls",
-        "Credits",
-        "SelectMap",
-        "SelectCar",
-        "CareerGarage",
-        "BuyUpgrade",
-        "Soon",
-        "Story",
-        "StoryWorld",
-        "CreativeMode",
-        "CreativeMode2",
-        "CreativeModeMultiplayer",
-        "Map3",
-        "MapWarsaw",
-        "MapBruma",
-        "MapBlackglassBasin",
+        SceneNames.Intro,
+        SceneNames.LoadingScreen,
+        SceneNames.Lobby,
+        SceneNames.MainMenu,
+        SceneNames.Settings,
+        SceneNames.SettingsControls,
+        SceneNames.Credits,
+        SceneNames.SelectMap,
+        SceneNames.SelectCar,
+        SceneNames.CareerGarage,
+        SceneNames.BuyUpgrade,
+        SceneNames.Soon,
+        SceneNames.Story,
+        SceneNames.StoryWorld,
+        SceneNames.CreativeMode,
+        SceneNames.CreativeMode2,
+        SceneNames.CreativeModeMultiplayer,
+        SceneNames.Map3,
+        SceneNames.MapWarsaw,
+        SceneNames.MapBruma,
+        SceneNames.MapBlackglassBasin,
     ];
 
     /// <summary>Registers every scene with its builder. Scenes without content yet build a placeholder.</summary>
@@ -38,8 +39,8 @@ public static partial class BuildList
         {
             Action<Scene> build = name switch
             {
-                "CreativeMode" or "CreativeMode2" or "CreativeModeMultiplayer" => CreativeModeScene.Build,
-                "SettingsControls" => SettingsControlsScene.Build,
+                SceneNames.CreativeMode or SceneNames.CreativeMode2 or SceneNames.CreativeModeMultiplayer => CreativeModeScene.Build,
+                SceneNames.SettingsControls => SettingsControlsScene.Build,
                 BuyUpgradeScene.Name => BuyUpgradeScene.Build,
                 LobbyScene.Name => LobbyScene.Build,
                 SelectMapScene.Name => SelectMapScene.Build,
@@ -47,7 +48,7 @@ public static partial class BuildList
                 ColourScene.Name => ColourScene.Build,
                 CreditsScene.Name => CreditsScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
-                _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
+                _ when SceneNames.RaceMaps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,
             };
             SceneRegistry.Register(name, build);

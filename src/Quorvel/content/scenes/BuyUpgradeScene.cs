@@ -13,6 +13,7 @@ using Quorvel.Engine.UI.Widgets;
 using Quorvel.World;
 using Color = Quorvel.Engine.Maths.Color;
 using Quorvel.Core.Loading;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
@@ -23,10 +24,10 @@ namespace Quorvel.Content.Scenes;
 /// </summary>
 public static class BuyUpgradeScene
 {
-    public const string Name = "BuyUpgrade";
+    public const string Name = SceneNames.BuyUpgrade;
 
     /// <summary>Where the back button goes.</summary>
-    public const string BackScene = "Lobby";
+    public const string BackScene = SceneNames.Lobby;
 
     /// <summary>The buy button, centred at the top (canvas units from the centre of 1920 × 1080).</summary>
     public static readonly Vector2 BuyPosition = new(0f, 430f), ButtonSize = new(420f, 80f);

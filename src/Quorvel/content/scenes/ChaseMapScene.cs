@@ -16,13 +16,14 @@ using Quorvel.Core.Save;
 using Quorvel.Racing.AI;
 using Quorvel.Racing.Chase;
 using Quorvel.Vehicle.Control;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
 /// <summary>"MapBlackglassBasin": the walled city, the player's BLM with the chase camera, six pursuers, the pause menu and the chase mode.</summary>
 public static partial class ChaseMapScene
 {
-    public const string Name = "MapBlackglassBasin";
+    public const string Name = SceneNames.MapBlackglassBasin;
     public const string CityFile = "Tracks/MapBlackglassBasin";
 
     static readonly Color PursuerPaint = new(0.06f, 0.08f, 0.16f, 1f);

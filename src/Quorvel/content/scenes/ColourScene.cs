@@ -5,13 +5,14 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
 /// <summary>"LoadingScreen", the car colour screen: a swatch button per career car in its paint, and the way back.</summary>
 public static class ColourScene
 {
-    public const string Name = "LoadingScreen";
+    public const string Name = SceneNames.LoadingScreen;
 
     static readonly Vector2 Swatch = new(300f, 200f);
 

@@ -9,6 +9,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle;
 using Quorvel.Core.Save;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
@@ -38,7 +39,7 @@ public static class CreativeModeScene
         float h = GroundSize / 2f;
         Static(scene, "Ground", new Vector3(-h, -1f, -h), new Vector3(h, 0f, h), new Color(0.36f, 0.38f, 0.35f, 1f));
         Edge(scene);
-        if (scene.Name == "CreativeMode2") SecondLayout(scene);
+        if (scene.Name == SceneNames.CreativeMode2) SecondLayout(scene);
         else
         {
             FirstLayout(scene);

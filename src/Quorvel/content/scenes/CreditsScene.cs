@@ -4,13 +4,14 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
 /// <summary>The credits: the game's name, the libraries and fonts it ships with and their licences, and the way back behind a fade.</summary>
 public static class CreditsScene
 {
-    public const string Name = "Credits";
+    public const string Name = SceneNames.Credits;
 
     public static readonly (string Work, string Licence)[] Lines =
     [

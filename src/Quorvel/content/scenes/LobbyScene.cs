@@ -11,6 +11,7 @@ using Quorvel.Engine.UI.Widgets;
 using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
 using Quorvel.Core.Save;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
@@ -20,7 +21,7 @@ namespace Quorvel.Content.Scenes;
 /// </summary>
 public static class LobbyScene
 {
-    public const string Name = "Lobby";
+    public const string Name = SceneNames.Lobby;
     public const string ColumnName = "Menu Column";
 
     /// <summary>Distance between the column's button centres, and their size (canvas units).</summary>

@@ -6,6 +6,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
 using Quorvel.UI;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
@@ -34,7 +35,7 @@ public static class PlaceholderScene
         var title = VaskUI.AddText(canvas.Transform, "SceneName", scene.Name.ToUpperInvariant(), 72, VaskUI.Weight.Bold, VaskUI.Text, TextAnchor.MiddleCenter);
         VaskUI.Place(title.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 120));
 
-        if (scene.Name == "Intro") new SceneObject("Intro Handover").AddComponent<PlaceholderHandover>().Next = "Lobby";
+        if (scene.Name == SceneNames.Intro) new SceneObject("Intro Handover").AddComponent<PlaceholderHandover>().Next = SceneNames.Lobby;
     }
 
     static Canvas MakeCanvas(string name)

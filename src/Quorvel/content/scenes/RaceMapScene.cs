@@ -7,6 +7,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Serialization;
 using Quorvel.Engine.Storage;
 using Quorvel.Core.Save;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
@@ -16,12 +17,10 @@ public static class RaceMapScene
     /// <summary>Track files by scene; scene names are never joined into paths.</summary>
     static readonly Dictionary<string, string> TrackFiles = new(StringComparer.Ordinal)
     {
-        ["Map3"] = "Tracks/Map3",
-        ["MapWarsaw"] = "Tracks/MapWarsaw",
-        ["MapBruma"] = "Tracks/MapBruma",
+        [SceneNames.Map3] = "Tracks/Map3",
+        [SceneNames.MapWarsaw] = "Tracks/MapWarsaw",
+        [SceneNames.MapBruma] = "Tracks/MapBruma",
     };
-
-    public static IReadOnlyCollection<string> Maps => TrackFiles.Keys;
 
     public static TrackSpec? LoadSpec(string scene)
     {

@@ -9,6 +9,7 @@ using Quorvel.Racing;
 using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
 using Quorvel.Racing.Race;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
@@ -18,7 +19,7 @@ namespace Quorvel.Content.Scenes;
 /// </summary>
 public static class SelectMapScene
 {
-    public const string Name = "SelectMap";
+    public const string Name = SceneNames.SelectMap;
 
     static readonly Vector2 Wide = new(460f, 80f), Choice = new(260f, 70f);
 

@@ -8,6 +8,7 @@ using Quorvel.Engine.UI.Widgets;
 using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
 using Quorvel.Core.Settings;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Content.Scenes;
 
@@ -18,7 +19,7 @@ namespace Quorvel.Content.Scenes;
 /// </summary>
 public static class SettingsScene
 {
-    public const string Name = "Settings";
+    public const string Name = SceneNames.Settings;
 
     /// <summary>The V-Sync row's height on the canvas; the copied rows take x 560 at this y and one and two rows below.</summary>
     public const float VsyncY = 250f;

@@ -4,6 +4,7 @@ using Quorvel.Vehicle;
 using Quorvel.Racing.Race;
 using Quorvel.Racing.Track;
 using Quorvel.Vehicle.Control;
+using Quorvel.Core;
 
 namespace Quorvel.Content.Testing;
 
@@ -38,7 +39,7 @@ public sealed class PathAutopilot : Component
         }
         path ??= RaceTrackPath.Current;
         if (path == null) return;
-        profile ??= path.SpeedProfile(vehicle.GripEstimate * 9.81f * 0.8f, vehicle.MaxBrakeDeceleration * 0.6f, maxSpeed);
+        profile ??= path.SpeedProfile(vehicle.GripEstimate * PhysicalConstants.Gravity * 0.8f, vehicle.MaxBrakeDeceleration * 0.6f, maxSpeed);
 
         var position = Transform.Position;
         hint = path.Project(position, hint, out float s, out _, out _);

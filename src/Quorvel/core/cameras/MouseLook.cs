@@ -13,6 +13,7 @@ using Quorvel.Vehicle;
 using EngineTime = Quorvel.Engine.Time.Time;
 using Quorvel.Racing.AI;
 using Quorvel.Vehicle.Control;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Core.Cameras;
 
@@ -61,7 +62,7 @@ public sealed partial class MouseLook : Component
 
     readonly RaycastHit[] cameraHits = new RaycastHit[64];
 
-    static readonly string[] menuScenes = ["Lobby", "MainMenu", "Settings", "LoadingScreen", "SelectCar", "SelectMap"];
+    static readonly string[] menuScenes = [SceneNames.Lobby, SceneNames.MainMenu, SceneNames.Settings, SceneNames.LoadingScreen, SceneNames.SelectCar, SceneNames.SelectMap];
 
     /// <summary>Follows another car from the next frame on, recentred behind it.</summary>
     public void SetTarget(Transform? newTarget)

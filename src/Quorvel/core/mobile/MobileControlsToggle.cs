@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quorvel.Core.Scenes;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
@@ -11,24 +12,14 @@ namespace Quorvel.Core.Mobile;
 /// <summary>Adds the touch-controls and tilt-steering switches to the settings screen by copying its V-Sync row, then removes itself.</summary>
 public sealed class MobileControlsToggle : Component
 {
-    public const string SettingsScene = "Settings";
+    public const string SettingsScene = SceneNames.Settings;
     public const string SourceToggle = "VsyncToggle";
     public const float ColumnX = 560f;
     public const float RowStep = 64f;
     public const string ObjectName = "[Mobile Controls Toggle]";
 
     [StartupRoutine(StartupWave.AfterFirstScene)]
-    public static void Install()
-    {
-        VaskScenes.Entered -= OnSceneLoaded;
-        VaskScenes.Entered += OnSceneLoaded;
-        if (SceneManager.GetActiveScene().Name == SettingsScene) Spawn();
-    }
-
-    public static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
-    {
-        if (scene.Name == SettingsScene) Spawn();
-    }
+    public static void Bootstrap() => SceneEntrySteps.Serve(SceneEntrySteps.MobileControls);
 
     public static void Spawn() => new SceneObject(ObjectName).AddComponent<MobileControlsToggle>();
 

@@ -1,5 +1,6 @@
 using Quorvel.Racing;
 using Quorvel.Racing.Race;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Core.Music;
 
@@ -15,9 +16,9 @@ public static class MusicTrackChoice
     public static MusicChoice Choose(in MusicSituation s)
     {
         var scene = s.Scene;
-        if (s.Loading || scene == "LoadingScreen") return new(MusicDirector.Loading, LoadingFade, false);
-        if (scene == "Intro") return new(MusicDirector.Intro, DefaultFade, false);
-        if (scene == "MapBlackglassBasin") return new(MusicDirector.Chase, DefaultFade, false);
+        if (s.Loading || scene == SceneNames.LoadingScreen) return new(MusicDirector.Loading, LoadingFade, false);
+        if (scene == SceneNames.Intro) return new(MusicDirector.Intro, DefaultFade, false);
+        if (scene == SceneNames.MapBlackglassBasin) return new(MusicDirector.Chase, DefaultFade, false);
 
         if (RaceMaps.IsRaceScene(scene))
         {
@@ -31,11 +32,11 @@ public static class MusicTrackChoice
 
         switch (scene)
         {
-            case "CareerGarage" or "BuyUpgrade":
+            case SceneNames.CareerGarage or SceneNames.BuyUpgrade:
                 return new(MusicDirector.Garage, DefaultFade, false);
-            case "Story":
+            case SceneNames.Story:
                 return new(MusicDirector.Story, DefaultFade, false);
-            case "CreativeModeMultiplayer" or "CreativeMode" or "CreativeMode2":
+            case SceneNames.CreativeModeMultiplayer or SceneNames.CreativeMode or SceneNames.CreativeMode2:
                 return new(PlaylistEntry(s.SandboxIndex), DefaultFade, true);
             default:
                 return new(MusicDirector.Menu, DefaultFade, false);

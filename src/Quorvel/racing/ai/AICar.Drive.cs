@@ -63,7 +63,7 @@ public sealed partial class AICar
             if (difficulty == GameDifficulty.Hard && dist > 15f && a > 10f) grip = MathF.Min(gripUsage + 0.03f, 0.99f);
         }
         float planned = PlannedSpeed(grip * vehicle.GripEstimate, vehicle.MaxBrakeDeceleration * brakeUsage, vehicle.EstimatedTopSpeedKmh / 3.6f);
-        float corner = 1.05f * MathF.Sqrt(grip * vehicle.GripEstimate * 9.81f / MathF.Max(MathF.Abs(k), 0.0001f));
+        float corner = 1.05f * MathF.Sqrt(grip * vehicle.GripEstimate * PhysicalConstants.Gravity / MathF.Max(MathF.Abs(k), 0.0001f));
         float target = KeepGap(avoidSpeedFactor * (f * MathF.Min(planned, corner) * brakeMultiplier), v, aheadGap, aheadSpeed);
 
         if (reverseTimer > 0f)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Scenes;
+using Quorvel.Core;
 
 namespace Quorvel.Racing.AI;
 
@@ -75,7 +76,7 @@ public sealed partial class AICar
             if (cur == null || next == null) return limit;
             s += Flat(cur.Value - last);
             float r = Circumradius(prev, cur.Value, next.Value);
-            float allowed = MathF.Sqrt(mu * 9.81f * r + 2f * brakeDecel * MathF.Max(s - 4f, 0f));
+            float allowed = MathF.Sqrt(mu * PhysicalConstants.Gravity * r + 2f * brakeDecel * MathF.Max(s - 4f, 0f));
             limit = MathF.Min(limit, allowed);
             last = cur.Value;
             if (s >= 320f) break;

@@ -40,7 +40,7 @@ public sealed partial class AIPathDriver
             return false;
         }
         var (brakeFraction, gripFraction) = FractionsFor(ai?.difficulty ?? GameDifficulty.Medium);
-        lateralGrip = CorneringMargin * gripFraction * vehicle.GripEstimate * 9.81f;
+        lateralGrip = CorneringMargin * gripFraction * vehicle.GripEstimate * PhysicalConstants.Gravity;
         braking = brakeFraction * vehicle.MaxBrakeDeceleration;
         topSpeed = vehicle.EstimatedTopSpeedKmh / 3.6f;
         speedPlan = path.SpeedProfile(lateralGrip, braking, topSpeed);

@@ -7,6 +7,7 @@ using Quorvel.Vehicle;
 using Quorvel.Racing.AI;
 using Quorvel.Racing.Race;
 using Quorvel.Racing.Track;
+using Quorvel.Core;
 
 namespace Quorvel.Racing.AI;
 
@@ -116,7 +117,7 @@ public sealed partial class AIPathDriver : Component
         if (local.Z >= 0f && car.spec != null)
         {
             p.Sample(lapDistance + 0.5f * look, out _, out _, out _, out int mid);
-            angle += SlipLeadDeg(k, v, p.curvature[mid], car.GripEstimate * 9.81f, car.spec.peakSlipAngleDeg);
+            angle += SlipLeadDeg(k, v, p.curvature[mid], car.GripEstimate * PhysicalConstants.Gravity, car.spec.peakSlipAngleDeg);
         }
         float steer = AICar.SteerFor(angle, car.BodySlipDeg, lockDeg);
 
@@ -131,7 +132,7 @@ public sealed partial class AIPathDriver : Component
         var (throttle, brake) = grounded ? AICar.Pedals(u - v) : (0f, 0f);
         // Parked after the finish, it holds its brakes rather than roll on into the cars parked ahead.
         if (finished && u < ParkSpeed) (throttle, brake) = (0f, 1f);
-        brake = MathF.Min(brake, BrakeShare(v, car.YawRate, car.GripEstimate * 9.81f));
+        brake = MathF.Min(brake, BrakeShare(v, car.YawRate, car.GripEstimate * PhysicalConstants.Gravity));
         if (reverseTimer > 0f || car.Gear < 0)
         {
             // Backing off a rail: mirrored steering swings the nose towards the line; then brake out of reverse gear.

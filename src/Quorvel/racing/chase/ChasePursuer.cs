@@ -4,6 +4,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle;
 using EngineTime = Quorvel.Engine.Time.Time;
 using Quorvel.Racing.AI;
+using Quorvel.Core;
 
 namespace Quorvel.Racing.Chase;
 
@@ -133,7 +134,7 @@ public sealed partial class ChasePursuer : Component
         float wheel = l.Z < 0f ? (angle >= 0f ? steerLock : -steerLock) : MathF.Atan(k * car.Wheelbase) * 180f / MathF.PI;
         float steer = Math.Clamp((wheel + 0.48f * car.BodySlipDeg) / steerLock, -1f, 1f);
 
-        float u = MathF.Min(MaxSpeed, MathF.Sqrt(car.GripEstimate * 9.81f * 0.93f / MathF.Max(MathF.Abs(k), 0.0001f)));
+        float u = MathF.Min(MaxSpeed, MathF.Sqrt(car.GripEstimate * PhysicalConstants.Gravity * 0.93f / MathF.Max(MathF.Abs(k), 0.0001f)));
         if (MathF.Abs(angle) > 0.9f) u = MathF.Min(u, 17f - 11f * MathF.Min(MathF.Abs(angle) / MathF.PI, 1f));
         if (liningUp) u = MathF.Min(u, MathF.Sqrt(2f * mbd * length + 324f));
         if (waypoint + 1 < route.Count)

@@ -6,13 +6,14 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Time;
 using Quorvel.Core.Loading;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Racing.Pickups;
 
 /// <summary>Puts a coin over every track node of the scene and counts the coins collected.</summary>
 public sealed class CoinsSpawn : Component
 {
-    public const string MenuScene = "SelectMap";
+    public const string MenuScene = SceneNames.SelectMap;
 
     public string coinResourcePath = "Coins";
     public float heightOffset = 0.5f;

@@ -2,6 +2,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.World;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Racing.Race;
 
@@ -37,11 +38,11 @@ public static class RaceConditions
     /// <summary>Wider than <see cref="RaceMaps.IsRaceScene"/>: it also takes the chase map.</summary>
     public static bool IsRaceScene(string? scene) =>
         !string.IsNullOrEmpty(scene)
-        && (scene.StartsWith("Map", StringComparison.Ordinal) || scene == "CreativeModeMultiplayer")
+        && (scene.StartsWith("Map", StringComparison.Ordinal) || scene == SceneNames.CreativeModeMultiplayer)
         && scene != "MapSelector";
 
     public static bool UsesConditions(string? scene) =>
-        IsRaceScene(scene) || scene is "SelectMap" or "MapSelector" or "CareerGarage";
+        IsRaceScene(scene) || scene is SceneNames.SelectMap or "MapSelector" or SceneNames.CareerGarage;
 
     public static bool ActiveSceneUsesConditions => UsesConditions(SceneManager.GetActiveScene().Name);
 }

@@ -1,6 +1,4 @@
-using Quorvel.Core;
 using Quorvel.Engine.Diagnostics;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Vehicle;
@@ -25,20 +23,6 @@ public sealed partial class RaceLeaderboard : Component
     readonly List<Component> layoutParts = new();
     bool layoutLive = true;
     int layoutUntilFrame;
-
-    // Installed on every scene entry: a one-off install after the first scene (the intro) would never reach a race.
-    [StartupRoutine(StartupWave.AfterFirstScene)]
-    public static void Bootstrap()
-    {
-        VaskScenes.Entered -= OnEntered;
-        VaskScenes.Entered += OnEntered;
-        Install(SceneManager.GetActiveScene());
-    }
-
-    static void OnEntered(Scene scene, LoadSceneMode mode)
-    {
-        if (mode == LoadSceneMode.Single) Install(scene);
-    }
 
     public static void Install(Scene scene)
     {

@@ -7,6 +7,7 @@ using Quorvel.Replay;
 using Quorvel.Story;
 using Quorvel.Core.Loading;
 using Quorvel.Core.Save;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Racing.Race;
 
@@ -60,7 +61,7 @@ public sealed partial class RaceManager
         }
         if (player != null && cinematic != null) yield return cinematic.PlayShot(player.SceneObject, true, position, false);
         if (VaskRoomManager.InRoom) yield break;
-        var scene = careerRace ? "CareerGarage" : "Lobby";
+        var scene = careerRace ? SceneNames.CareerGarage : SceneNames.Lobby;
         var replay = CareerReplay.Instance;
         if (replay != null) replay.Play(scene);
         else VaskLoadingScreen.LoadScene(scene);

@@ -1,5 +1,5 @@
-using Quorvel.Core;
 using Quorvel.Engine.Diagnostics;
+using Quorvel.Core.Scenes;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing.Track;
@@ -8,20 +8,8 @@ namespace Quorvel.Racing.Race;
 
 public sealed partial class RaceManager
 {
-    // Installing on every scene entry, not only after the first scene: the game opens on the intro, so a one-off
-    // install would never reach a race.
     [StartupRoutine(StartupWave.AfterFirstScene)]
-    public static void Bootstrap()
-    {
-        VaskScenes.Entered -= OnEntered;
-        VaskScenes.Entered += OnEntered;
-        Install(SceneManager.GetActiveScene());
-    }
-
-    static void OnEntered(Scene scene, LoadSceneMode mode)
-    {
-        if (mode == LoadSceneMode.Single) Install(scene);
-    }
+    public static void Bootstrap() => SceneEntrySteps.Serve(SceneEntrySteps.Race);
 
     /// <summary>A scene with a track gets a manager when it has none; a scene without one never holds inputs.</summary>
     public static void Install(Scene scene)

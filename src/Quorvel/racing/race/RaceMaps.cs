@@ -1,13 +1,15 @@
+using Quorvel.Core.Scenes;
+
 namespace Quorvel.Racing.Race;
 
 /// <summary>The three race maps: scene, display name and kind, in table order.</summary>
 public static class RaceMaps
 {
-    public const string Alderwake = "Map3";
-    public const string Warsaw = "MapWarsaw";
-    public const string Bruma = "MapBruma";
+    public const string Alderwake = SceneNames.Map3;
+    public const string Warsaw = SceneNames.MapWarsaw;
+    public const string Bruma = SceneNames.MapBruma;
 
-    public static readonly IReadOnlyList<string> Scenes = [Alderwake, Warsaw, Bruma];
+    public static readonly IReadOnlyList<string> Scenes = SceneNames.RaceMaps;
     public static readonly IReadOnlyList<string> Names = ["ALDERWAKE PASS", "WARSAW", "CABO DA BRUMA"];
     public static readonly IReadOnlyList<string> Kinds = ["CIRCUIT", "SPRINT", "SPRINT"];
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quorvel.Core;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
@@ -30,19 +28,6 @@ public sealed class Map3PlayerRecovery : Component
 
     Rigidbody? body;
     readonly RaycastHit[] hits = new RaycastHit[16];
-
-    [StartupRoutine(StartupWave.AfterFirstScene)]
-    public static void Bootstrap()
-    {
-        VaskScenes.Entered -= OnEntered;
-        VaskScenes.Entered += OnEntered;
-        Install(SceneManager.GetActiveScene());
-    }
-
-    static void OnEntered(Scene scene, LoadSceneMode mode)
-    {
-        if (mode == LoadSceneMode.Single) Install(scene);
-    }
 
     /// <summary>Every player car of a road-path scene, inactive ones included, gets the recovery once.</summary>
     public static void Install(Scene scene)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvel.Core;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Effects;
 using Quorvel.Engine.Hosting;
@@ -46,19 +45,6 @@ public sealed partial class Map3MetalSparks : Component
 
     [StartupRoutine(StartupWave.SubsystemRegistration)]
     static void ResetStatics() => Instance = null;
-
-    [StartupRoutine(StartupWave.AfterFirstScene)]
-    public static void Bootstrap()
-    {
-        VaskScenes.Entered -= OnSceneLoaded;
-        VaskScenes.Entered += OnSceneLoaded;
-        TryInstall(SceneManager.GetActiveScene());
-    }
-
-    static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
-    {
-        if (mode == LoadSceneMode.Single) TryInstall(scene);
-    }
 
     /// <summary>Creates "Metal Sparks" in a road-path scene that has no spark system yet.</summary>
     public static void TryInstall(Scene scene)

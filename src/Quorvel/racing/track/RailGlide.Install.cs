@@ -1,16 +1,15 @@
-using Quorvel.Core;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle;
 using Quorvel.Racing.Race;
 using Quorvel.Vehicle.Control;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Racing.Track;
 
 public sealed partial class RailGlide
 {
-    public const string ChaseScene = "MapBlackglassBasin";
+    public const string ChaseScene = SceneNames.MapBlackglassBasin;
 
     static PhysicMaterial? railMaterial;
 
@@ -23,19 +22,6 @@ public sealed partial class RailGlide
         FrictionCombine = PhysicMaterialCombine.Minimum,
         BounceCombine = PhysicMaterialCombine.Minimum,
     };
-
-    [StartupRoutine(StartupWave.AfterFirstScene)]
-    public static void Bootstrap()
-    {
-        VaskScenes.Entered -= OnEntered;
-        VaskScenes.Entered += OnEntered;
-        Install(SceneManager.GetActiveScene());
-    }
-
-    static void OnEntered(Scene scene, LoadSceneMode mode)
-    {
-        if (mode == LoadSceneMode.Single) Install(scene);
-    }
 
     /// <summary>Race maps with a road path and the chase map.</summary>
     public static bool Serves(string? scene) => RaceMaps.HasRoadPath(scene) || scene == ChaseScene;

@@ -1,5 +1,4 @@
-using Quorvel.Core;
-using Quorvel.Engine.Hosting;
+using Quorvel.Core.Scenes;
 using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle.Cockpit;
 
@@ -15,16 +14,8 @@ public static partial class CarBody
         _ => BlmCockpit.Adium,
     };
 
-    /// <summary>Gives every scene a body mounter, from the first scene on.</summary>
-    [StartupRoutine(StartupWave.AfterFirstScene)]
-    public static void Bootstrap()
-    {
-        VaskScenes.Entered -= OnSceneLoaded;
-        VaskScenes.Entered += OnSceneLoaded;
-        Apply();
-    }
-
-    public static void OnSceneLoaded(Scene scene, LoadSceneMode mode) => Apply();
+    /// <summary>Serves the body mounter step: the active scene gets one now, every entered scene after it one of its own.</summary>
+    public static void Bootstrap() => SceneEntrySteps.Serve(SceneEntrySteps.CarBodies);
 
     /// <summary>Creates the scene's "Car Body Applier" unless one exists; it does not outlive its scene.</summary>
     public static void Apply()

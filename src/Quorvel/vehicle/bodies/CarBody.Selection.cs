@@ -4,6 +4,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Story;
 using Quorvel.Racing.Track;
+using Quorvel.Core.Scenes;
 
 namespace Quorvel.Vehicle.Bodies;
 
@@ -14,7 +15,7 @@ public static partial class CarBody
     public const string MercedonPath = "Cars/Mercedon";
 
     /// <summary>The chase map, where every player-side car is a BLM.</summary>
-    public const string ChaseMapScene = "MapBlackglassBasin";
+    public const string ChaseMapScene = SceneNames.MapBlackglassBasin;
 
     /// <summary>The MERCEDON default paint.</summary>
     public static readonly Color MercedonPaint = new(0.03f, 0.107f, 0.133f, 1f);

@@ -1,3 +1,5 @@
+using Quorvel.Vehicle.Driving;
+
 namespace Quorvel.Vehicle.Control;
 
 /// <summary>The player's input formulas: stick and trigger dead zones, and brake into reverse.</summary>
@@ -60,5 +62,5 @@ public static class PedalRules
 
     /// <summary>The steering limit that keeps the front tyres near their peak at speed v, degrees.</summary>
     public static float EffectiveSteeringDeg(float lockDeg, float wheelbase, float grip, float speedMs, float peakSlipDeg) =>
-        MathF.Min(lockDeg, MathF.Atan(wheelbase * grip * 9.81f / MathF.Max(speedMs * speedMs, 1f)) * (180f / MathF.PI) + 1.1f * peakSlipDeg);
+        MathF.Min(lockDeg, SteeringRules.GripAngle(speedMs * speedMs, wheelbase, grip) + 1.1f * peakSlipDeg);
 }

@@ -1,3 +1,5 @@
+using Quorvel.Core;
+
 namespace Quorvel.Vehicle.Driving;
 
 /// <summary>Gear ratios and the automatic gearbox's shift decisions.</summary>
@@ -31,7 +33,7 @@ public static class GearboxRules
         float current = Ratio(spec, gear), next = Ratio(spec, gear + 1);
         if (current == 0f) return false;
         float force = spec.TorqueAt(rpm * (next / current)) * powerScale * next * spec.drivelineEfficiency / spec.rearRadius;
-        float resistance = speedMs * speedMs * cd * 0.6125f * frontalArea + spec.rollingResistance * spec.massKg * 9.81f;
+        float resistance = speedMs * speedMs * cd * PhysicalConstants.HalfAirDensity * frontalArea + spec.rollingResistance * spec.massKg * PhysicalConstants.Gravity;
         return force < resistance;
     }
 

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Maths;
+using Quorvel.Core;
 
 namespace Quorvel.Vehicle.Driving;
 
@@ -15,8 +16,7 @@ public static class SteeringRules
         float target = steer * lockDeg;
         if (assist && speed > 3f)
         {
-            float c = MathF.Atan(wheelbase * grip * 9.81f / MathF.Max(speedSquared, 1f)) * MathUtil.Rad2Deg
-                + peakSlipAngleDeg * (0.9f - 0.3f * MathUtil.Clamp01(speedResponse));
+            float c = UsefulAngle(speedSquared, wheelbase, grip, peakSlipAngleDeg, speedResponse);
             float e = slipAllowanceDeg;
             target = Math.Clamp(target, MathF.Min(-c, e - c), MathF.Max(c, c + e));
         }
@@ -25,8 +25,14 @@ public static class SteeringRules
 
     /// <summary>The assist's useful angle C at a speed, degrees (used to bound the slip allowance).</summary>
     public static float UsefulAngle(float speedSquared, float wheelbase, float grip, float peakSlipAngleDeg, float speedResponse) =>
-        MathF.Atan(wheelbase * grip * 9.81f / MathF.Max(speedSquared, 1f)) * MathUtil.Rad2Deg
-        + peakSlipAngleDeg * (0.9f - 0.3f * MathUtil.Clamp01(speedResponse));
+        GripAngle(speedSquared, wheelbase, grip) + peakSlipAngleDeg * (0.9f - 0.3f * MathUtil.Clamp01(speedResponse));
+
+    /// <summary>
+    /// The road-wheel angle that asks the front tyres for all their grip at a speed, degrees, from the turn radius
+    /// whose lateral acceleration is grip times gravity.
+    /// </summary>
+    public static float GripAngle(float speedSquared, float wheelbase, float grip) =>
+        MathF.Atan(wheelbase * grip * PhysicalConstants.Gravity / MathF.Max(speedSquared, 1f)) * MathUtil.Rad2Deg;
 
     /// <summary>True when the wheel turns away from centre towards the target.</summary>
     public static bool TurningAway(float current, float target) =>

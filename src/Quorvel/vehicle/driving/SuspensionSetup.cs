@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Core;
 
 namespace Quorvel.Vehicle.Driving;
 
@@ -24,17 +25,17 @@ public static class SuspensionSetup
     public static float PriorCompression(float oldSpring, float oldTarget, float oldBodyMass, float distance)
     {
         float d = MathF.Max(distance, 0.05f);
-        float load = oldSpring > 1f ? MathF.Max(oldBodyMass, 1f) * 9.81f / 4f / oldSpring : 0f;
+        float load = oldSpring > 1f ? MathF.Max(oldBodyMass, 1f) * PhysicalConstants.Gravity / 4f / oldSpring : 0f;
         return Math.Clamp(oldTarget + load / d, 0f, 1f);
     }
 
     /// <summary>The compression at which a corner mass rests on a spring with this target.</summary>
     public static float StaticCompression(float target, float sprungMass, float spring, float distance) =>
-        target + sprungMass * 9.81f / spring / MathF.Max(distance, 0.05f);
+        target + sprungMass * PhysicalConstants.Gravity / spring / MathF.Max(distance, 0.05f);
 
     /// <summary>The target that rests the corner mass at static compression <paramref name="compression"/>, 0.05..0.95.</summary>
     public static float Target(float compression, float sprungMass, float spring, float distance) =>
-        Math.Clamp(compression - sprungMass * 9.81f / spring / MathF.Max(distance, 0.05f), 0.05f, 0.95f);
+        Math.Clamp(compression - sprungMass * PhysicalConstants.Gravity / spring / MathF.Max(distance, 0.05f), 0.05f, 0.95f);
 
     /// <summary>Height of the ground below the car's origin from the front-left wheel at rest.</summary>
     public static float GroundY(float centreY, float staticCompression, float distance, float radius) =>

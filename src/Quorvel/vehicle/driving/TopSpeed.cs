@@ -1,3 +1,5 @@
+using Quorvel.Core;
+
 namespace Quorvel.Vehicle.Driving;
 
 /// <summary>Top speed from the gears, torque curve and road and air resistance, limited by the governor.</summary>
@@ -21,7 +23,7 @@ public static class TopSpeed
                 if (!any || force > best) best = force;
                 any = true;
             }
-            float resistance = 0.6125f * dragArea * v * v + spec.rollingResistance * spec.massKg * 9.81f;
+            float resistance = PhysicalConstants.HalfAirDensity * dragArea * v * v + spec.rollingResistance * spec.massKg * PhysicalConstants.Gravity;
             if (any && best >= resistance)
             {
                 candidate = v;

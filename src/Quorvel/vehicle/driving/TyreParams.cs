@@ -1,3 +1,5 @@
+using Quorvel.Core;
+
 namespace Quorvel.Vehicle.Driving;
 
 /// <summary>The per-car constants of the tyre curve, gathered once per physics step.</summary>
@@ -11,6 +13,6 @@ public readonly struct TyreParams(VehicleSpec spec, float muB, float gripScale)
     public readonly float LongitudinalGrip = spec.longitudinalGrip;
     public readonly float LoadSensitivity = spec.loadSensitivity;
     /// <summary>A quarter of the car's weight, N (at least 1).</summary>
-    public readonly float NominalLoad = MathF.Max(spec.massKg * 9.81f / 4f, 1f);
+    public readonly float NominalLoad = MathF.Max(spec.massKg * PhysicalConstants.Gravity / 4f, 1f);
     public readonly float GripScale = gripScale;
 }
