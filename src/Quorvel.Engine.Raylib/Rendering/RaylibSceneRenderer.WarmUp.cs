@@ -60,7 +60,7 @@ internal sealed partial class RaylibSceneRenderer
     /// <summary>Materials drawn by the world programs with nothing per object but the lights may share a merged draw.</summary>
     bool CanMerge(Material mat)
     {
-        var p = shaders.For(mat.Shader.Program);
+        var p = shaders.For(mat.Shader);
         return shaders.IsLit(p) || ReferenceEquals(p, shaders.Unlit);
     }
 
