@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorvel.Engine.Raylib.Diagnostics;
 using Quorvel.Career;
 using Quorvel.Content.Scenes;
 using Quorvel.Content.Testing;
@@ -58,17 +59,21 @@ internal static class RaceRenderRun
 
         host.Step(SkippedFrames);
         var times = new double[MeasuredFrames];
+        var opaqueDraws = new int[MeasuredFrames];
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.Step(1);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            opaqueDraws[i] = DrawCounts.Opaque;
         }
+        Array.Sort(opaqueDraws);
         Array.Sort(times);
         double median = times[MeasuredFrames / 2];
         double p95 = times[(int)Math.Ceiling(0.95 * MeasuredFrames) - 1];
         double ratio = p95 / median;
         Console.WriteLine($"{Scene} through the loading screen ({loading} loading frames), {MeasuredFrames} frames after the first {SkippedFrames} race frames:");
+        Console.WriteLine($"{"opaque draws, median (max):",-34}{opaqueDraws[MeasuredFrames / 2],8} ({opaqueDraws[^1]})");
         Console.WriteLine($"{"median frame:",-34}{median,8:F2} ms");
         Console.WriteLine($"{"p95 frame:",-34}{p95,8:F2} ms");
         Console.WriteLine($"{"p95 / median:",-34}{ratio,8:F2}   ({(ratio <= TargetRatio ? "within" : "OVER")} the {TargetRatio} target)");

@@ -83,6 +83,7 @@ internal sealed unsafe class PassTimes
     /// <summary>Counts one draw call of <paramref name="triangleCount"/> triangles in <paramref name="pass"/>.</summary>
     public void CountDraw(Pass pass, int triangleCount)
     {
+        DrawCounts.Count(pass);
         if (!Enabled) return;
         drawCalls[(int)pass]++;
         triangles[(int)pass] += triangleCount;
@@ -90,6 +91,7 @@ internal sealed unsafe class PassTimes
 
     public void EndFrame()
     {
+        DrawCounts.EndFrame();
         if (!Enabled || !inFrame) return;
         inFrame = false;
         for (int i = 0; i < frame.Length; i++)

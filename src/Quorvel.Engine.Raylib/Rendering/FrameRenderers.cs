@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Material = Quorvel.Engine.Rendering.Material;
 
 namespace Quorvel.Engine.Raylib.Rendering;
 
@@ -12,6 +13,10 @@ internal struct RendererEntry
     public Matrix4x4 Model;
     public Vector3 Centre;
     public float Radius;
+    /// <summary>Set for a static batch: its one sub-mesh is drawn with this material.</summary>
+    public Material? Material;
+
+    public readonly Material? MaterialFor(int subMesh) => Material ?? Renderer.MaterialFor(subMesh);
 }
 
 /// <summary>
@@ -21,6 +26,19 @@ internal struct RendererEntry
 internal sealed class FrameRenderers
 {
     readonly Dictionary<Transform, Matrix4x4> worlds = new(ReferenceEqualityComparer.Instance);
+    readonly Func<Transform, Matrix4x4> worldOf;
+
+    public FrameRenderers() => worldOf = World;
+
+    /// <summary>Still scenery merged into a few draws; each frame's gather checks it still holds.</summary>
+    public readonly MergedDraws Batches = new();
+
+    /// <summary>Merges the still scenery of the current renderers afresh (when a scene is warmed).</summary>
+    public void RebuildBatches(IReadOnlyList<Renderer> renderers, Func<Material, bool> canMerge)
+    {
+        worlds.Clear();
+        Batches.Rebuild(renderers, canMerge);
+    }
 
     public readonly List<RendererEntry> Entries = new();
 
@@ -28,9 +46,10 @@ internal sealed class FrameRenderers
     {
         Entries.Clear();
         worlds.Clear();
+        Batches.Validate(renderers);
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled) continue;
+            if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || Batches.Covers(r)) continue;
             var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
             if (mesh is null || mesh.IsDestroyed || mesh.VertexCount == 0) continue;
             var model = World(r.Transform);
@@ -38,6 +57,7 @@ internal sealed class FrameRenderers
             var (centre, extents) = WorldBox(local.Center, local.Extents, model);
             Entries.Add(new RendererEntry { Renderer = r, Mesh = mesh, Model = model, Centre = centre, Radius = extents.Length() });
         }
+        Batches.AddEntries(Entries, worldOf);
     }
 
     Matrix4x4 World(Transform t)

@@ -43,6 +43,7 @@ internal sealed partial class RaylibSceneRenderer
                 if (mat is { IsDestroyed: false }) UploadTextures(mat);
         }
         warmRenderers.Clear();
+        frame.RebuildBatches(RenderingModule.Renderers, CanMerge);
 
         warming = true;
         try
@@ -54,6 +55,13 @@ internal sealed partial class RaylibSceneRenderer
             warming = false;
         }
         GpuWork.WarmedUp();
+    }
+
+    /// <summary>Materials drawn by the world programs with nothing per object but the lights may share a merged draw.</summary>
+    bool CanMerge(Material mat)
+    {
+        var p = shaders.For(mat.Shader);
+        return shaders.IsLit(p) || ReferenceEquals(p, shaders.Unlit);
     }
 
     void UploadTextures(Material mat)

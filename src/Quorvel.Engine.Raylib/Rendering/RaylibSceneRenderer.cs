@@ -273,7 +273,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             var model = entry.Model;
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
-                var mat = r.MaterialFor(s);
+                var mat = entry.MaterialFor(s);
                 ref var part = ref gpu.Parts[s];
                 if (mat is null || mat.RenderQueue > MaterialProperties.QueueOpaqueLast || part.VertexCount == 0) continue;
                 if (part.Indices == null || part.VertexCount > BatchPartLimit)
@@ -432,7 +432,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             var model = entry.Model;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
-                var mat = r.MaterialFor(s);
+                var mat = entry.MaterialFor(s);
                 if (mat is null || mat.IsDestroyed || mat.Shader.IsDestroyed) continue;
                 var item = new DrawItem
                 {

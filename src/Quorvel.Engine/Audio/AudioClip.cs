@@ -1,3 +1,4 @@
+using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Storage;
 
 namespace Quorvel.Engine.Audio;
@@ -44,8 +45,56 @@ public sealed class AudioClip : Asset
     /// <summary>The encoded file, for streamed clips.</summary>
     internal byte[]? EncodedData { get; private init; }
 
-    /// <summary>Interleaved samples, for sample clips.</summary>
-    internal float[]? SampleData => samples;
+    /// <summary>Interleaved samples, for sample clips (waits for a deferred clip's render).</summary>
+    internal float[]? SampleData => Data;
+
+    Task<float[]>? rendering;
+
+    float[]? Data
+    {
+        get
+        {
+            if (rendering != null) TakeRender();
+            return samples;
+        }
+    }
+
+    void TakeRender()
+    {
+        var task = rendering!;
+        rendering = null;
+        int expected = Samples * Channels;
+        try
+        {
+            var data = task.GetAwaiter().GetResult();
+            if (data.Length != expected)
+            {
+                Log.Warning($"[Audio] Clip '{Name}' rendered {data.Length} samples where {expected} were promised; padded or cut to fit");
+                Array.Resize(ref data, expected);
+            }
+            samples = data;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[Audio] Clip '{Name}' could not be rendered; it plays as silence");
+            samples = new float[expected];
+        }
+    }
+
+    /// <summary>
+    /// A clip whose samples are rendered on a worker thread from now on, so building it costs the caller nothing:
+    /// its length is known at once, and the first read of its samples (playing it, <see cref="GetData"/>) waits for
+    /// the render. The render must give exactly <paramref name="samplesPerChannel"/> × <paramref name="channels"/> samples.
+    /// </summary>
+    public static AudioClip CreateDeferred(string name, int samplesPerChannel, int channels, int frequency, Func<float[]> render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        if (channels < 1 || frequency < 1 || samplesPerChannel < 0) throw new ArgumentException("A clip needs at least one channel, a frequency of at least 1 Hz and a length of no fewer than 0 samples.");
+        return new AudioClip(name ?? string.Empty, channels, frequency, samplesPerChannel, AudioEncoding.Samples)
+        {
+            rendering = Task.Run(render),
+        };
+    }
 
     /// <summary>Bumped whenever samples change; backends re-upload.</summary>
     internal int Version { get; private set; }
@@ -81,6 +130,7 @@ public sealed class AudioClip : Asset
     public bool GetData(float[] buffer, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(buffer);
+        var samples = Data;
         if (samples == null) return false;
         int start = Math.Clamp(offsetSamples, 0, Samples) * Channels;
         int n = Math.Min(buffer.Length, samples.Length - start);
@@ -92,6 +142,7 @@ public sealed class AudioClip : Asset
     public bool SetData(float[] data, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(data);
+        var samples = Data;
         if (samples == null) return false;
         int start = Math.Clamp(offsetSamples, 0, Samples) * Channels;
         Array.Copy(data, 0, samples, start, Math.Min(data.Length, samples.Length - start));
@@ -101,6 +152,7 @@ public sealed class AudioClip : Asset
 
     protected override void OnDestroyed()
     {
+        rendering = null;
         samples = null;
     }
 }

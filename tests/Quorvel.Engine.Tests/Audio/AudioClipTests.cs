@@ -33,6 +33,35 @@ public class AudioClipTests
     }
 
     [Fact]
+    public void A_deferred_clip_knows_its_length_at_once_and_reads_what_its_render_gave()
+    {
+        using var gate = new ManualResetEventSlim();
+        var clip = AudioClip.CreateDeferred("Track", 4, 2, 22050, () =>
+        {
+            gate.Wait();
+            return [1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f];
+        });
+        Assert.Equal(4, clip.Samples);
+        Assert.Equal(4f / 22050f, clip.Length, 6);
+
+        gate.Set();
+        var buffer = new float[4];
+        Assert.True(clip.GetData(buffer, 2));
+        Assert.Equal([5f, 6f, 7f, 8f], buffer);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 1f, 2f, 0f })]
+    [InlineData(true, new[] { 0f, 0f, 0f })]
+    public void A_deferred_render_that_fails_or_comes_short_still_gives_a_clip_of_its_length(bool fails, float[] expected)
+    {
+        var clip = AudioClip.CreateDeferred("Track", 3, 1, 22050, () => fails ? throw new InvalidOperationException("synth") : [1f, 2f]);
+        var buffer = new float[3];
+        Assert.True(clip.GetData(buffer, 0));
+        Assert.Equal(expected, buffer);
+    }
+
+    [Fact]
     public void A_sample_count_that_does_not_fill_every_channel_is_refused()
     {
         Assert.Throws<ArgumentException>(() => AudioClip.Create("odd", new float[3], channels: 2));

@@ -47,8 +47,9 @@ public static class MusicTracks
 
     static readonly Dictionary<string, WeakReference<float[]>> rendered = new(StringComparer.Ordinal);
 
+    /// <summary>The track's clip, synthesised on a worker thread: a scene that loads it does not wait for the music.</summary>
     public static AudioClip Create(TrackStyle style) =>
-        AudioClip.Create(style.Name, Samples(style), 1, TrackSynth.SampleRate);
+        AudioClip.CreateDeferred(style.Name, TrackSynth.Length(style), 1, TrackSynth.SampleRate, () => (float[])Samples(style).Clone());
 
     /// <summary>
     /// The rendered samples, reused while the runtime has not yet collected an earlier render: the clip keeps its own

@@ -12,11 +12,17 @@ public static class TrackSynth
     const double EndFadeSeconds = 3.0;
     const float Peak = 0.85f;
 
+    /// <summary>The track's length in samples, known without rendering it.</summary>
+    public static int Length(TrackStyle style)
+    {
+        double bar = 4 * 60.0 / style.Bpm;
+        return (int)Math.Round((style.Bars * bar + (style.Ends ? EndTailSeconds : 0)) * SampleRate);
+    }
+
     public static float[] Render(TrackStyle style)
     {
         double beat = 60.0 / style.Bpm, bar = 4 * beat;
-        int length = (int)Math.Round((style.Bars * bar + (style.Ends ? EndTailSeconds : 0)) * SampleRate);
-        var mix = new TrackMix(new float[length], wrap: !style.Ends, new Random(style.Seed));
+        var mix = new TrackMix(new float[Length(style)], wrap: !style.Ends, new Random(style.Seed));
         var motifs = new[] { Motif.Make(style, mix.Rng), Motif.Make(style, mix.Rng) };
         var drums = new Drums(style.Drums, mix);
 

@@ -54,11 +54,12 @@ public static class StockWrapImages
     static Texture2D Make(string name, Func<float, float, Color> colour)
     {
         var pixels = new Color32[Width * Height];
-        for (int y = 0; y < Height; y++)
+        // Each pixel depends on its place alone, so the rows are painted side by side.
+        Parallel.For(0, Height, y =>
         {
             float v = (y + 0.5f) / Height;
             for (int x = 0; x < Width; x++) pixels[y * Width + x] = Color32.From(colour((x + 0.5f) / Width, v));
-        }
+        });
         var texture = new Texture2D(Width, Height, mipmaps: true)
         {
             Name = name,
