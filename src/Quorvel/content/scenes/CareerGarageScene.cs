@@ -152,9 +152,15 @@ public static partial class CareerGarageScene
         garage.eventDetail = detail;
         for (int i = 0; i < CareerRules.Events.Count; i++)
         {
-            var button = Button(root, "Event " + i, "", Layout.EventButton(i));
-            garage.eventButtons.Add(button);
-            garage.eventLabels.Add(button.GetComponentInChildren<TextGraphic>(includeInactive: true));
+            var rect = Layout.EventButton(i);
+            garage.eventButtons.Add(Button(root, "Event " + i, "", rect));
+            // Over the button rather than inside it: the theme's button effect owns the colour of a button's own label,
+            // and these colours tell the selected, open and locked events apart.
+            var label = Label(root, "Event " + i + " Label", 20f, rect, TextAnchor.MiddleCenter);
+            label.RaycastTarget = false;
+            label.Font = VaskUI.TmpFont(VaskUI.Weight.SemiBold);
+            label.SceneObject.AddComponent<VaskUISkip>();
+            garage.eventLabels.Add(label);
         }
     }
 
