@@ -54,20 +54,12 @@ public static partial class CareerGarageScene
         camera.Transform.Position = Stage.CameraPosition;
         camera.Transform.LookAt(Stage.CameraTarget);
 
-        var sun = new SceneObject("Garage Light", scene);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
-        sun.AddComponent<HDAdditionalLightData>();
-        RenderSettings.AmbientMode = AmbientMode.Trilight;
-        RenderSettings.AmbientSkyColor = new Color(0.32f, 0.36f, 0.44f, 1f);
-        RenderSettings.AmbientEquatorColor = new Color(0.22f, 0.23f, 0.26f, 1f);
-        RenderSettings.AmbientGroundColor = new Color(0.08f, 0.08f, 0.09f, 1f);
+        Daylight.Place(scene, Rotations.Euler(48f, -35f, 0f),
+            new Color(0.42f, 0.48f, 0.6f, 1f), new Color(0.3f, 0.32f, 0.36f, 1f), new Color(0.12f, 0.12f, 0.13f, 1f));
 
         var floor = Primitives.Create(PrimitiveType.Plane, "Floor");
         floor.Transform.LocalScale = new Vector3(Stage.FloorScale, 1f, Stage.FloorScale);
-        floor.GetComponent<MeshRenderer>()!.SharedMaterial!.SetColor(MaterialProperties.BaseColor, new Color(0.24f, 0.25f, 0.28f, 1f));
+        floor.GetComponent<MeshRenderer>()!.SharedMaterial!.SetColor(MaterialProperties.BaseColor, new Color(0.16f, 0.17f, 0.2f, 1f));
 
         return new SceneObject("Preview Pivot", scene).Transform;
     }
