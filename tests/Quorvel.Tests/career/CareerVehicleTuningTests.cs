@@ -125,6 +125,18 @@ public sealed class CareerVehicleTuningTests : IDisposable
     }
 
     [Fact]
+    public void A_story_race_applies_the_selected_career_cars_levels()
+    {
+        Quorvel.Story.StorySession.Mission = new Quorvel.Story.StoryMissionDef { id = "probe", scene = TestGame.SceneName };
+        Select(new CareerCarData { engine = 1, nitro = 2 });
+        var (controller, nitro) = Car(player: true);
+        CareerVehicleTuning.Apply(controller);
+        CareerVehicleTuning.ApplyNitro(nitro);
+        Assert.Equal(1080, controller.maxSpeed);
+        Assert.Equal(1.5f, nitro.nitroMultiplier, 4);
+    }
+
+    [Fact]
     public void Without_the_kit_the_nitro_is_uninstalled_but_the_tank_still_follows_its_level()
     {
         CareerRace.Begin(TestGame.SceneName);
