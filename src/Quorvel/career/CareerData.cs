@@ -7,8 +7,7 @@ public sealed class CareerData
     internal const int MapCount = 3;
     /// <summary>The car that is always owned and the fallback selection.</summary>
     internal const int StarterCar = 3;
-    // Size of the championship's event table.
-    internal const int EventCount = 3;
+    static int EventCount => CareerRules.Events.Count;
 
     public int selectedMap;
     public int selectedCar = StarterCar;
@@ -19,7 +18,7 @@ public sealed class CareerData
     public bool[]? ownedCars = new bool[CarCount];
     public bool carOwnershipInitialized;
     public CareerCarData?[]? cars = new CareerCarData?[CarCount];
-    public int[]? bestPlaces = new int[EventCount];
+    public int[]? bestPlaces = new int[CareerRules.Events.Count];
 
     /// <summary>Repairs the record in place after loading or adoption.</summary>
     public void Normalize()

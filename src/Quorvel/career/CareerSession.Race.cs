@@ -1,36 +1,45 @@
+using System.Globalization;
+using Quorvel.Core;
+using Quorvel.Core.Save;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
+using Quorvel.Racing.Race;
+using Quorvel.Replay;
 
 namespace Quorvel.Career;
 
 public static partial class CareerSession
 {
-    /// <summary>Laps set for the running career race from outside the event table; 0 = none.</summary>
-    public static int LapsOverride;
-
-    // The scene load whose race was booked: one booking per race.
-    static int bookedSceneHandle = -1;
-
-    [StartupRoutine(StartupWave.SubsystemRegistration)]
-    static void ResetRace()
-    {
-        LapsOverride = 0;
-        bookedSceneHandle = -1;
-    }
-
-    /// <summary>Laps of the career race: the override when above 0, else 1 (no event table exists yet).</summary>
-    public static int Laps => LapsOverride > 0 ? LapsOverride : 1;
-
     /// <summary>
     /// Books the finished career race once and returns the credits won; 0 for a second call or outside a career race.
-    /// No events pay yet.
+    /// It neither pays nor saves: the race manager does both.
     /// </summary>
-    public static int Finish(int position)
+    public static int Finish(int place)
     {
-        if (!IsCareerRace) return 0;
-        int scene = SceneManager.GetActiveScene().Handle;
-        if (scene == bookedSceneHandle) return 0;
-        bookedSceneHandle = scene;
-        return 0;
+        if (!IsCareerRace || rewardClaimed) return 0;
+        rewardClaimed = true;
+        var career = SaveSystem.Data.career ??= new CareerData();
+        int credits = CareerRules.CompleteEvent(career, ActiveEvent, place);
+        LastResult = string.Format(CultureInfo.InvariantCulture, "{0}  /  POSITION {1}  /  +{2:N0} CR", Event!.Title, place, credits);
+        return credits;
+    }
+
+    // Subscribed before the installers that add a race manager and standings to every track scene, so a career race
+    // gets its own first and those add none.
+    [StartupRoutine(StartupWave.BeforeFirstScene)]
+    public static void InstallSceneHook()
+    {
+        VaskScenes.Entered -= OnSceneLoaded;
+        VaskScenes.Entered += OnSceneLoaded;
+    }
+
+    /// <summary>A career race scene gets the victory replay recorder, and a wallet, a manager and standings where it lacks them.</summary>
+    public static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (!IsCareerRace) return;
+        new SceneObject("Career Replay Recorder", scene).AddComponent<CareerReplay>();
+        if (!RaceManager.HasInScene<PlayerStats>(scene)) new SceneObject("Career Race Wallet", scene).AddComponent<PlayerStats>();
+        if (!RaceManager.HasInScene<RaceManager>(scene)) new SceneObject("Career Race Manager", scene).AddComponent<RaceManager>();
+        if (!RaceManager.HasInScene<RaceLeaderboard>(scene)) new SceneObject("Career Standings", scene).AddComponent<RaceLeaderboard>();
     }
 }

@@ -1,38 +1,37 @@
-using Quorvel.Core;
-using Quorvel.Engine.Hosting;
-using Quorvel.Engine.Scenes;
-using Quorvel.Racing;
-using Quorvel.Story;
-using Quorvel.Vehicle;
 using Quorvel.Core.Save;
+using Quorvel.Engine.Scenes;
 using Quorvel.Racing.Track;
+using Quorvel.Story;
 using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Career;
 
-/// <summary>Applies the selected career car's upgrade levels to the player's car in career and story races.</summary>
+/// <summary>
+/// Applies the selected career car's upgrade levels to the player's car, only in career and story races; every other
+/// car and scene keeps its stock values. Single precision throughout; roundings go half to even.
+/// </summary>
 public static class CareerVehicleTuning
 {
-    /// <summary>Whether a tuned race runs; tests stand in for a career race here while career events are not yet built.</summary>
-    internal static Func<bool> TunedRace = DefaultTunedRace;
+    /// <summary>Braking grip gained per brake level.</summary>
+    public const float BrakeGripPerLevel = 0.05f;
 
-    static bool DefaultTunedRace() => CareerSession.IsCareerRace || StorySession.IsStoryRace;
-
-    [StartupRoutine(StartupWave.SubsystemRegistration)]
-    static void ResetStatics() => TunedRace = DefaultTunedRace;
-
-    /// <summary>Engine, grip and brake levels onto the controller's knobs, career factors and wheel stiffnesses.</summary>
+    /// <summary>Engine, grip and brake levels of the selected career car onto the player's controller.</summary>
     public static void Apply(TarvolenCarController controller)
     {
         var car = Levels(controller);
-        if (car == null) return;
+        if (car != null) ApplyLevels(controller, car);
+    }
+
+    /// <summary>Scales the controller's knobs, sets its career factors and raises its wheels' friction by the levels.</summary>
+    public static void ApplyLevels(TarvolenCarController controller, CareerCarData car)
+    {
         controller.careerPower = 1f + 0.12f * car.engine;
         controller.careerTopSpeed = 1f + 0.08f * car.engine;
         controller.careerBrakes = 1f + 0.15f * car.brakes;
-        controller.careerBrakeGrip = 1f + 0.05f * car.brakes;
-        controller.maxSpeed = (int)MathF.Round(controller.maxSpeed * controller.careerTopSpeed);
-        controller.accelerationMultiplier = (int)MathF.Round(controller.accelerationMultiplier * (1f + 0.12f * car.engine));
-        controller.brakeForce = (int)MathF.Round(controller.brakeForce * (1f + 0.15f * car.brakes));
+        controller.careerBrakeGrip = 1f + BrakeGripPerLevel * car.brakes;
+        controller.maxSpeed = Rounded(controller.maxSpeed * controller.careerTopSpeed);
+        controller.accelerationMultiplier = Rounded((1f + 0.12f * car.engine) * controller.accelerationMultiplier);
+        controller.brakeForce = Rounded((1f + 0.15f * car.brakes) * controller.brakeForce);
         foreach (var wheel in controller.WheelColliders)
         {
             if (wheel == null) continue;
@@ -45,24 +44,29 @@ public static class CareerVehicleTuning
         }
     }
 
-    /// <summary>Nitro kit, tank and cooling levels onto the nitro.</summary>
+    /// <summary>Nitro kit, tank and cooling levels onto the player's nitro.</summary>
     public static void ApplyNitro(CarNitro nitro)
     {
         var car = Levels(nitro);
         if (car == null) return;
         nitro.isInstalled = car.nitro > 0;
-        nitro.nitroMultiplier = 1.35f + 0.15f * Math.Max(car.nitro - 1, 0);
+        nitro.nitroMultiplier = 1.35f + 0.15f * Math.Max(0, car.nitro - 1);
         nitro.maxNitroAmount = nitro.nitroAmount = 100f + 25f * car.nitroTank;
         nitro.regenRate *= 1f + 0.2f * car.nitroCooling;
-        nitro.accelerationBoost = 1.25f + 0.1f * Math.Max(car.nitro - 1, 0);
+        nitro.accelerationBoost = 1.25f + 0.1f * Math.Max(0, car.nitro - 1);
     }
 
+    static int Rounded(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+
+    // The selected car's levels in a career or story race on the player's own car (only it has a checkpoint); else none.
     static CareerCarData? Levels(Component? part)
     {
-        if (part == null || !TunedRace() || part.SceneObject.GetComponent<PlayerCheckpoint>() == null) return null;
+        if (part == null || !(CareerSession.IsCareerRace || StorySession.IsStoryRace)) return null;
+        if (part.SceneObject.GetComponent<PlayerCheckpoint>() == null) return null;
         var career = SaveSystem.Data.career;
-        if (career?.cars == null) return null;
+        if (career == null) return null;
         int index = career.selectedCar;
-        return index >= 0 && index < career.cars.Length ? career.cars[index] ?? new CareerCarData() : new CareerCarData();
+        var cars = career.cars;
+        return cars != null && index >= 0 && index < cars.Length ? cars[index] ?? new CareerCarData() : new CareerCarData();
     }
 }

@@ -247,7 +247,7 @@ public class BodyModelContractTests
         using var game = TestGame.Start(o => o.RegisterBuildList = () => SceneRegistry.Register("Race", _ => { }));
         // The player's car of a career race with this body selected, mounted once its own set-up is done.
         EngineObject.DestroyImmediate(CarBodyApplier.current!.SceneObject);
-        CareerSession.ActiveRaceScene = "Race";
+        CareerRace.Begin("Race");
         CarBody.Selected = (int)body;
         FlatTestGround.Build();
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();

@@ -117,10 +117,11 @@ public class RaceManagerTests
     public void A_career_race_takes_the_career_laps_books_its_finish_and_returns_to_the_garage(bool sprint, int laps)
     {
         using var rig = new RaceRig(aiCount: 3, pointToPoint: sprint);
-        CareerSession.ActiveRaceScene = RaceRig.Race;
         CareerSession.LapsOverride = 3;
+        CareerRace.Begin(RaceRig.Race);
         rig.Enter();
         Assert.True(CareerSession.IsCareerRace);
+        Assert.Equal("Career Race Manager", rig.Manager.SceneObject.Name);
         Assert.Equal(laps, rig.Manager.totalLaps);
         rig.RunCountdown();
         float before = PlayerStats.Instance!.money;
@@ -128,9 +129,11 @@ public class RaceManagerTests
         RaceRig.Place(rig.Player, 0.5f);
         rig.Game.Step();
         Assert.True(rig.Manager.raceEnded);
-        // The career books the credits (none yet), never the free-race pay.
-        Assert.Equal(before, PlayerStats.Instance!.money);
+        // The career's first-place reward, never the free-race pay, and only once.
+        Assert.Equal(before + 4500f, PlayerStats.Instance!.money);
         Assert.Equal(0, CareerSession.Finish(1));
+        Assert.Equal(1, SaveSystem.Data.career!.completedRaces);
+        Assert.Equal("STREET ROOKIE  /  POSITION 1  /  +4,500 CR", CareerSession.LastResult);
         rig.Game.StepUntil(() => SceneManager.GetActiveScene().Name == "CareerGarage", 20);
     }
 

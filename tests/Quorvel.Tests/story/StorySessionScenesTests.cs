@@ -137,7 +137,7 @@ public sealed class StorySessionScenesTests
         Assert.False(StorySession.Begin(null, false));
         Assert.False(StorySession.IsActive);
 
-        CareerSession.ActiveRaceScene = TestGame.SceneName;
+        CareerRace.Begin(TestGame.SceneName);
         SaveSystem.Data.career!.selectedCar = 3;
         MenuManager.SelectedCarColor = CarSelector.CarColor.Blue;
         StorySession.LastOutcome = new StoryOutcome();

@@ -45,7 +45,7 @@ public class MainMenuTests
     public void Waking_ends_the_career_event_and_frees_the_hub()
     {
         using var game = Start(_ => { });
-        CareerSession.ActiveRaceScene = "Map3";
+        CareerRace.Begin("Map3");
         EngineTime.TimeScale = 0f;
         PauseMenu.IsGamePaused = true;
         Cursor.LockState = CursorLockMode.Locked;
@@ -54,7 +54,7 @@ public class MainMenuTests
 
         Add<MainMenu>();
 
-        Assert.Null(CareerSession.ActiveRaceScene);
+        Assert.Equal(-1, CareerSession.ActiveEvent);
         Assert.Equal(1f, EngineTime.TimeScale);
         Assert.False(PauseMenu.IsGamePaused);
         Assert.Equal((CursorLockMode.None, true), (Cursor.LockState, Cursor.Visible));
@@ -66,7 +66,7 @@ public class MainMenuTests
     public void The_lobby_controller_resets_the_same_state_silently_and_keeps_the_career_event()
     {
         using var game = Start(_ => { });
-        CareerSession.ActiveRaceScene = "Map3";
+        CareerRace.Begin("Map3");
         EngineTime.TimeScale = 0f;
         PauseMenu.IsGamePaused = true;
         Cursor.LockState = CursorLockMode.Locked;
@@ -76,7 +76,7 @@ public class MainMenuTests
 
         Add<LobbyController>();
 
-        Assert.Equal("Map3", CareerSession.ActiveRaceScene);
+        Assert.Equal(0, CareerSession.ActiveEvent);
         Assert.Equal((1f, false, CursorLockMode.None), (EngineTime.TimeScale, PauseMenu.IsGamePaused, Cursor.LockState));
         Assert.Single(EngineObject.FindObjectsByType<EventSystem>(includeInactive: true));
         Assert.Empty(log.Lines);
@@ -140,14 +140,14 @@ public class MainMenuTests
         using var game = Start(_ => { });
         var target = new SceneObject("Menu");
         Component[] parts = [target.AddComponent<MainMenu>(), target.AddComponent<LobbyController>(), target.AddComponent<ChangeScene>()];
-        CareerSession.ActiveRaceScene = "Map3";
+        CareerRace.Begin("Map3");
         game.Step();
 
         var owner = parts.First(p => p.GetType().GetMethod(operation) != null);
         owner.GetType().GetMethod(operation)!.Invoke(owner, null);
         Reach(game, scene);
         if (owner is MainMenu && operation is nameof(MainMenu.OpenChase) or nameof(MainMenu.OpenCareer) or nameof(MainMenu.OpenSelectCar))
-            Assert.Null(CareerSession.ActiveRaceScene);
+            Assert.Equal(-1, CareerSession.ActiveEvent);
     }
 
     [Fact]
@@ -197,12 +197,12 @@ public class MainMenuTests
         change.fadeOut = fade;
         game.Step();
         Assert.False(fade.ActiveSelf);
-        CareerSession.ActiveRaceScene = "Map3";
+        CareerRace.Begin("Map3");
         EngineTime.TimeScale = 0f;
 
         change.GoToSelectCar();
         Assert.True(fade.ActiveSelf);
-        Assert.Null(CareerSession.ActiveRaceScene);
+        Assert.Equal(-1, CareerSession.ActiveEvent);
         game.Step(3);
         Assert.Equal(Hub, SceneManager.GetActiveScene().Name);
         Reach(game, "CareerGarage");

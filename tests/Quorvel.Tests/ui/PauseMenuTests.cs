@@ -163,7 +163,7 @@ public class PauseMenuTests
     public void Quit_saves_then_goes_to_the_screen_of_the_mode(QuitRow row)
     {
         using var game = Start();
-        if (row.Mode.Contains("career")) CareerSession.ActiveRaceScene = Driving;
+        if (row.Mode.Contains("career")) CareerRace.Begin(Driving);
         if (row.Mode == "story") StorySession.Mission = new StoryMissionDef { id = "test", scene = Driving };
         if (row.Mode.StartsWith("override")) Menu.quitSceneOverride = "Elsewhere";
         try
@@ -182,7 +182,7 @@ public class PauseMenuTests
         }
         finally
         {
-            CareerSession.ActiveRaceScene = null;
+            CareerSession.EndRace();
             StorySession.Mission = null;
         }
     }

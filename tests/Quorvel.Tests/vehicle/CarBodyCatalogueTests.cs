@@ -34,7 +34,7 @@ public class CarBodyCatalogueTests
         CarBody.Selected = (int)CarBody.Model.Mercedon;
         // Beginning a mission ends any career event, so the story race comes first.
         if (story) Assert.True(StorySession.Begin(new StoryMissionDef { id = "probe", scene = "Race" }, continuous: false));
-        CareerSession.ActiveRaceScene = career ? "Race" : null;
+        if (career) CareerRace.Begin("Race");
         var car = new SceneObject("Car");
         if (checkpoint) car.AddComponent<PlayerCheckpoint>();
         Assert.Equal(scene, car.Scene.Name);

@@ -151,7 +151,7 @@ public class CarBodyMountTests
     public void The_players_selected_body_keeps_or_takes_the_paint(CarBody.Model selected, bool classic)
     {
         using var game = StartIn("Race");
-        CareerSession.ActiveRaceScene = "Race";
+        CareerRace.Begin("Race");
         CarBody.Selected = (int)selected;
         var car = PlainCar(typeof(PlayerCheckpoint));
         CarBodyApplier.Mount(car, car.GetComponentsInChildren<WheelCollider>(true), Classic);

@@ -12,6 +12,8 @@ using Quorvel.Core.Save;
 using Quorvel.Racing.Track;
 using Quorvel.Vehicle.Control;
 
+using Quorvel.Tests.TestSupport;
+
 namespace Quorvel.Tests.Vehicle;
 
 public class CarNitroTests
@@ -132,7 +134,7 @@ public class CarNitroTests
             var car = ClassicCarFactory.Build("Car", new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
             car.AddComponent<PlayerCheckpoint>();
             car.AddComponent<CarNitro>();
-            CareerVehicleTuning.TunedRace = () => true;
+            CareerRace.Begin(TestGame.SceneName);
             SaveSystem.Data.career!.cars![SaveSystem.Data.career.selectedCar] = new CareerCarData { engine = 5, nitro = 1 };
             return PlayerCarFactory.Equip(car, camera);
         });

@@ -75,7 +75,7 @@ public class TarvolenCarControllerTests
         using var rig = PlayerCarRig.Start(car =>
         {
             car.AddComponent<PlayerCheckpoint>();
-            CareerVehicleTuning.TunedRace = () => true;
+            CareerRace.Begin(TestGame.SceneName);
             SaveSystem.Data.career!.cars![SaveSystem.Data.career.selectedCar] = new CareerCarData { engine = 2, brakes = 1, grip = 1 };
         });
         rig.Seconds(0.05f);

@@ -82,8 +82,11 @@ public static class BuyUpgradeScene
         BuildScreen(extras);
     }
 
-    /// <summary>A plain career car on the stand (or at the root without one), looks only: no rigid body, no colliders, no driving parts.</summary>
-    internal static SceneObject ShowcaseCar(Transform? pivot, int index)
+    /// <summary>
+    /// A plain career car on the stand (or at the root without one), looks only: no rigid body, no colliders, no driving
+    /// parts; its body in <paramref name="paint"/>, else in the career colour of <paramref name="index"/>.
+    /// </summary>
+    internal static SceneObject ShowcaseCar(Transform? pivot, int index, Color? paint = null)
     {
         var car = ClassicCarFactory.Build("Showcase Car " + index, Vector3.Zero, Quaternion.Identity);
         car.Transform.SetParent(pivot, false);
@@ -93,9 +96,9 @@ public static class BuyUpgradeScene
         foreach (var renderer in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (renderer.SceneObject.Name != "Body") continue;
-            var paint = new Material(renderer.SharedMaterial!) { Name = "Classic Paint " + index };
-            paint.SetColor(MaterialProperties.BaseColor, CareerColours[index]);
-            renderer.SharedMaterial = paint;
+            var material = new Material(renderer.SharedMaterial!) { Name = "Classic Paint " + index };
+            material.SetColor(MaterialProperties.BaseColor, paint ?? CareerColours[index]);
+            renderer.SharedMaterial = material;
         }
         return car;
     }

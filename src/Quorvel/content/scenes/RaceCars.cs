@@ -9,18 +9,9 @@ using Quorvel.Racing.Track;
 
 namespace Quorvel.Content.Scenes;
 
-/// <summary>The five colour cars at a scene's start point, the car selector, the spawner and the chase camera.</summary>
+/// <summary>The five colour cars at a scene's start point, each painted and carrying its configurator, the car selector, the spawner and the chase camera.</summary>
 public static class RaceCars
 {
-    static readonly (CarSelector.CarColor colour, Color paint)[] Colours =
-    [
-        (CarSelector.CarColor.Blue, new Color(0f, 0f, 1f, 1f)),
-        (CarSelector.CarColor.Gray, new Color(0.5f, 0.5f, 0.5f, 1f)),
-        (CarSelector.CarColor.Yellow, new Color(1f, 0.92156863f, 0.015686275f, 1f)),
-        (CarSelector.CarColor.Red, new Color(1f, 0f, 0f, 1f)),
-        (CarSelector.CarColor.Purple, new Color(0.5f, 0f, 0.5f, 1f)),
-    ];
-
     public static CarSelector Place(Scene scene, Transform start, bool checkpoints = true)
     {
         SceneReveal.Place(scene);
@@ -30,8 +21,9 @@ public static class RaceCars
         cam.FarClipPlane = 1500f;
 
         var entries = new List<CarSelector.CarEntry>();
-        foreach (var (colour, paint) in Colours)
+        for (int i = 0; i < PlayerConfigurator.Colours.Count; i++)
         {
+            var (colour, paint) = ((CarSelector.CarColor)i, PlayerConfigurator.Colours[i]);
             var controller = PlayerCarFactory.Build("Car_" + colour, start.Position, start.Rotation, cam, scene);
             var car = controller.SceneObject;
             car.Tag = Tags.Player;
@@ -46,6 +38,8 @@ public static class RaceCars
                     renderer.SharedMaterial = material;
                 }
             }
+            // Its body is the car's first active renderer, so the configurator paints the body.
+            car.AddComponent<PlayerConfigurator>();
             entries.Add(new CarSelector.CarEntry { colorType = colour, carObject = car });
         }
         // One chase camera for all five; the selector points it at the chosen car.

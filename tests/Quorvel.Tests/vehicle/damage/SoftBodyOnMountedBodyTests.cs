@@ -20,7 +20,7 @@ public class SoftBodyOnMountedBodyTests
     {
         // A career race scene, where the player's own body choice counts.
         var game = TestGame.Start(o => o.RegisterBuildList = () => SceneRegistry.Register("Race", _ => { }));
-        CareerSession.ActiveRaceScene = "Race";
+        CareerRace.Begin("Race");
         var log = new LogLines("[BLM soft body]");
         CarBody.Selected = (int)model;
         var car = ClassicCarFactory.Build("Car", new Vector3(0f, 0.05f, 0f), Quaternion.Identity);

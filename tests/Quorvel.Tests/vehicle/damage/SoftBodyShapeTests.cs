@@ -18,7 +18,7 @@ public class SoftBodyShapeTests
     static (TestGame Game, SceneObject Car) Mount(CarBody.Model model)
     {
         var game = TestGame.Start(o => o.RegisterBuildList = () => SceneRegistry.Register("Race", _ => { }));
-        CareerSession.ActiveRaceScene = "Race";
+        CareerRace.Begin("Race");
         CarBody.Selected = (int)model;
         var car = ClassicCarFactory.Build("Car", new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         car.AddComponent<Quorvel.Racing.Track.PlayerCheckpoint>();
