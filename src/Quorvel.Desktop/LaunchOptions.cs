@@ -25,6 +25,9 @@ public sealed record LaunchOptions
 
     public bool PassTimes { get; init; }
 
+    /// <summary>--serial: no worker threads for the physics work that may use them.</summary>
+    public bool Serial { get; init; }
+
     /// <summary>--help or -h: print the options and stop.</summary>
     public bool Help { get; init; }
 }

@@ -22,11 +22,12 @@ public class CommandLineTests
     public void Every_option_is_read_with_paths_kept_as_given()
     {
         var options = Parsed("--scene", "UiDemo", "--frames", "120", "--screenshot", "shot.png", "--headless",
-            "--data-dir", "data", "--pass-times");
+            "--data-dir", "data", "--pass-times", "--serial");
 
         Assert.Equal(new LaunchOptions
         {
             Scene = "UiDemo", Frames = 120, Screenshot = "shot.png", Headless = true, DataDir = "data", PassTimes = true,
+            Serial = true,
         }, options);
     }
 
@@ -42,7 +43,7 @@ public class CommandLineTests
     public void Help_is_asked_for_by_either_spelling_and_the_usage_names_every_option(string flag)
     {
         Assert.True(Parsed(flag).Help);
-        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--headless", "--data-dir", "--pass-times", "--help", "-h" })
+        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--headless", "--data-dir", "--pass-times", "--serial", "--help", "-h" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

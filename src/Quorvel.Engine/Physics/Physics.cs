@@ -27,6 +27,12 @@ public static class Physics
     public static bool BakeHullsInBackground { get; set; } = true;
 
     /// <summary>
+    /// Wheels cast their ground rays side by side on worker threads before they are simulated in order (true, the
+    /// default). The rays read a world nothing writes meanwhile, so the race is the same bit for bit either way.
+    /// </summary>
+    public static bool CastWheelsInParallel { get; set; } = true;
+
+    /// <summary>
     /// Log one line with a hash of every body's exact pose and speed when the host shuts down ("[Physics] State after
     /// N steps: ..."), so two runs of the same race can be compared. Off by default.
     /// </summary>

@@ -131,13 +131,11 @@ public sealed class WheelCollider : Collider
         grounded = false;
         if (rb?.State == null) { extension = suspensionDistance; SpinFree(dt); return; }
 
+        if (!cast.Done) CastGround(world);
+        var (_, castHit, ground, attach, up) = cast;
+        cast = default;
         var t = Transform;
-        var up = t.Up;
-        var attach = t.TransformPoint(center);
-        int layer = SceneObject.Layer;
-        int mask = ~world.IgnoredLayers[layer & 31];
-        float reach = suspensionDistance + radius;
-        if (!world.Queries.Ray(attach, -up, reach, mask, QueryTriggerInteraction.Ignore, rb, out var ground, null))
+        if (!castHit)
         {
             extension = suspensionDistance;
             SpinFree(dt);
@@ -192,6 +190,23 @@ public sealed class WheelCollider : Collider
             ForwardSlip = slip, SidewaysSlip = sideSlip, Collider = ground.Collider!,
         };
         Spin(dt);
+    }
+
+    /// <summary>This step's ground ray, cast before the wheels are simulated (side by side with the other wheels).</summary>
+    (bool Done, bool Hit, RaycastHit Ground, Vector3 Attach, Vector3 Up) cast;
+
+    /// <summary>Casts this step's ground ray. Reads the world only, so the wheels may cast at the same time.</summary>
+    internal void CastGround(PhysicsWorld world)
+    {
+        cast = default;
+        var rb = State?.Body;
+        if (rb?.State == null) return;
+        var t = Transform;
+        var up = t.Up;
+        var attach = t.TransformPoint(center);
+        int mask = ~world.IgnoredLayers[SceneObject.Layer & 31];
+        bool hit = world.Queries.Ray(attach, -up, suspensionDistance + radius, mask, QueryTriggerInteraction.Ignore, rb, out var ground, null);
+        cast = (true, hit, ground, attach, up);
     }
 
     /// <summary>Wheel spin with motor, brake and tyre force solved together (implicit in the tyre slope); returns the tyre force, N.</summary>

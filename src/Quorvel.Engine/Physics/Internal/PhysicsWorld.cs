@@ -53,6 +53,12 @@ internal sealed class PhysicsWorld
 
     public PhysicsWorld()
     {
+        // A cast that throws is left undone; the wheel casts again in order and its failure is logged there.
+        castWheel = i =>
+        {
+            try { Wheels[i].CastGround(this); }
+            catch (Exception) { }
+        };
         Jitter = new World();
         Jitter.SubstepCount = 1;
         // The solver keeps its pairs in a set hashed with a per-process seed; solve them in a fixed order instead.
@@ -167,6 +173,18 @@ internal sealed class PhysicsWorld
             s.Body.State.Colliders.Remove(c);
             UpdateMass(s.Body);
         }
+    }
+
+    /// <summary>Below this many wheels the hand-over to worker threads costs more than the rays.</summary>
+    const int ParallelWheelCount = 8;
+
+    readonly Action<int> castWheel;
+
+    // Every wheel's ground ray first (side by side when there are enough): they only read the world.
+    void CastWheels()
+    {
+        if (Physics.CastWheelsInParallel && Wheels.Count >= ParallelWheelCount) Parallel.For(0, Wheels.Count, castWheel);
+        else for (int i = 0; i < Wheels.Count; i++) castWheel(i);
     }
 
     public void RebuildCollider(Collider c)
@@ -473,6 +491,7 @@ internal sealed class PhysicsWorld
             if (ws?.Body?.State == null && ws != null) ws.Body = Wheels[i].FindBody();
             if (ws?.Body?.State != null) ws.Body.State.WheelCount++;
         }
+        CastWheels();
         for (int i = 0; i < Wheels.Count; i++)
         {
             try { Wheels[i].Simulate(this, dt); }

@@ -11,7 +11,8 @@ namespace Quorvel.Engine.Physics.Internal;
 /// </summary>
 internal sealed class Queries(PhysicsWorld world)
 {
-    int[] stack = new int[256];
+    // Per thread, so wheels may cast their rays side by side.
+    [ThreadStatic] static int[]? threadStack;
     readonly List<RaycastHit> scratch = new();
     static readonly Comparison<RaycastHit> ByDistance = CompareHits;
 
@@ -36,9 +37,13 @@ internal sealed class Queries(PhysicsWorld world)
         return exclude is null || c.State?.Body != exclude;
     }
 
-    void Push(ref int top, int node)
+    static void Push(ref int[] stack, ref int top, int node)
     {
-        if (top == stack.Length) Array.Resize(ref stack, stack.Length * 2);
+        if (top == stack.Length)
+        {
+            Array.Resize(ref stack, stack.Length * 2);
+            threadStack = stack;
+        }
         stack[top++] = node;
     }
 
@@ -64,7 +69,8 @@ internal sealed class Queries(PhysicsWorld world)
         var excludeBody = exclude?.State?.Body;
         bool found = false;
         int top = 0;
-        Push(ref top, root);
+        var stack = threadStack ??= new int[256];
+        Push(ref stack, ref top, root);
         while (top > 0)
         {
             int index = stack[--top];
@@ -73,8 +79,8 @@ internal sealed class Queries(PhysicsWorld world)
             if (!slab.Hits(node.ExpandedBox, limit)) continue;
             if (!node.IsLeaf)
             {
-                Push(ref top, node.Left);
-                Push(ref top, node.Right);
+                Push(ref stack, ref top, node.Left);
+                Push(ref stack, ref top, node.Right);
                 continue;
             }
             if (node.Proxy is not RigidBodyShape shape) continue;
@@ -166,7 +172,8 @@ internal sealed class Queries(PhysicsWorld world)
         var zero = JVector.Zero;
         bool found = false;
         int top = 0;
-        Push(ref top, root);
+        var stack = threadStack ??= new int[256];
+        Push(ref stack, ref top, root);
         while (top > 0)
         {
             int index = stack[--top];
@@ -177,8 +184,8 @@ internal sealed class Queries(PhysicsWorld world)
             if (!slab.Hits(min, max, limit)) continue;
             if (!node.IsLeaf)
             {
-                Push(ref top, node.Left);
-                Push(ref top, node.Right);
+                Push(ref stack, ref top, node.Left);
+                Push(ref stack, ref top, node.Right);
                 continue;
             }
             if (node.Proxy is not RigidBodyShape shape) continue;
@@ -227,7 +234,8 @@ internal sealed class Queries(PhysicsWorld world)
         var sweep = dir.ToJ();
         var zero = JVector.Zero;
         int top = 0;
-        Push(ref top, root);
+        var stack = threadStack ??= new int[256];
+        Push(ref stack, ref top, root);
         while (top > 0)
         {
             int index = stack[--top];
@@ -237,8 +245,8 @@ internal sealed class Queries(PhysicsWorld world)
             if (!slab.Hits(min, max, maxDist)) continue;
             if (!node.IsLeaf)
             {
-                Push(ref top, node.Left);
-                Push(ref top, node.Right);
+                Push(ref stack, ref top, node.Left);
+                Push(ref stack, ref top, node.Right);
                 continue;
             }
             if (node.Proxy is not RigidBodyShape shape) continue;
@@ -267,7 +275,8 @@ internal sealed class Queries(PhysicsWorld world)
         var jOrientation = orientation.ToJ();
         int count = 0;
         int top = 0;
-        Push(ref top, root);
+        var stack = threadStack ??= new int[256];
+        Push(ref stack, ref top, root);
         while (top > 0 && count < results.Length)
         {
             int index = stack[--top];
@@ -276,8 +285,8 @@ internal sealed class Queries(PhysicsWorld world)
             if (b.Max.X < lo.X || b.Min.X > hi.X || b.Max.Y < lo.Y || b.Min.Y > hi.Y || b.Max.Z < lo.Z || b.Min.Z > hi.Z) continue;
             if (!node.IsLeaf)
             {
-                Push(ref top, node.Left);
-                Push(ref top, node.Right);
+                Push(ref stack, ref top, node.Left);
+                Push(ref stack, ref top, node.Right);
                 continue;
             }
             if (node.Proxy is not RigidBodyShape shape) continue;
