@@ -1,3 +1,4 @@
+using Quorvel.Core.Scenes;
 using System.Globalization;
 using Quorvel.Core;
 using Quorvel.Core.Save;
@@ -24,14 +25,9 @@ public static partial class CareerSession
         return credits;
     }
 
-    // Subscribed before the installers that add a race manager and standings to every track scene, so a career race
-    // gets its own first and those add none.
+    // Served from before the first scene, as the first of the scene-entry steps.
     [StartupRoutine(StartupWave.BeforeFirstScene)]
-    public static void InstallSceneHook()
-    {
-        VaskScenes.Entered -= OnSceneLoaded;
-        VaskScenes.Entered += OnSceneLoaded;
-    }
+    public static void InstallSceneHook() => SceneEntrySteps.Serve(SceneEntrySteps.CareerRace);
 
     /// <summary>A career race scene gets the victory replay recorder, and a wallet, a manager and standings where it lacks them.</summary>
     public static void OnSceneLoaded(Scene scene, LoadSceneMode mode)

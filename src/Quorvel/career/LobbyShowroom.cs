@@ -1,3 +1,4 @@
+using Quorvel.Core.Scenes;
 using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Hosting;
@@ -33,15 +34,7 @@ public static class LobbyShowroom
     static readonly CarBody.Model[] Bodies = [CarBody.Model.Adium, CarBody.Model.Blm, CarBody.Model.Mercedon];
 
     [StartupRoutine(StartupWave.AfterFirstScene)]
-    public static void Bootstrap()
-    {
-        VaskScenes.Entered -= OnLoaded;
-        VaskScenes.Entered += OnLoaded;
-        Dress(SceneManager.GetActiveScene());
-    }
-
-    /// <summary>Dresses the entered scene, whatever the load mode.</summary>
-    public static void OnLoaded(Scene scene, LoadSceneMode mode) => Dress(scene);
+    public static void Bootstrap() => SceneEntrySteps.Serve(SceneEntrySteps.Showroom);
 
     public static void Dress(Scene? scene)
     {

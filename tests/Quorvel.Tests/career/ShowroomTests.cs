@@ -1,3 +1,4 @@
+using Quorvel.Core.Scenes;
 using System.Numerics;
 using Quorvel.Career;
 using Quorvel.Content.Cars;
@@ -86,7 +87,7 @@ public sealed class ShowroomTests
         Assert.Equal(4, mounted);
         LobbyShowroom.Dress(SceneManager.GetActiveScene());
         Assert.Equal(4, EngineObject.FindObjectsByType<CarShowroomMounted>(true).Length);
-        LobbyShowroom.OnLoaded(SceneManager.GetActiveScene(), LoadSceneMode.Additive);
+        SceneEntrySteps.Run(SceneManager.GetActiveScene());
         Assert.Equal(4, EngineObject.FindObjectsByType<CarShowroomMounted>(true).Length);
     }
 

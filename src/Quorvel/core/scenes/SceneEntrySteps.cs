@@ -2,6 +2,7 @@ using System.Runtime.ExceptionServices;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
+using Quorvel.Career;
 using Quorvel.Core.Mobile;
 using Quorvel.Racing.Race;
 using Quorvel.Racing.Recovery;
@@ -19,6 +20,8 @@ namespace Quorvel.Core.Scenes;
 /// </summary>
 public static class SceneEntrySteps
 {
+    public static readonly SceneEntryStep CareerRace = new("Career race", SceneEntryStep.EveryScene, scene => CareerSession.OnSceneLoaded(scene, LoadSceneMode.Single));
+    public static readonly SceneEntryStep Showroom = new("Lobby showroom", s => s == SceneNames.Lobby, LobbyShowroom.Dress);
     public static readonly SceneEntryStep GameVersion = new("Game version label", SceneEntryStep.EveryScene, GameVersionLabel.Apply);
     public static readonly SceneEntryStep MobileControls = new("Mobile controls toggle", s => s == SceneNames.Settings, _ => MobileControlsToggle.Spawn());
     public static readonly SceneEntryStep Race = new("Race manager", SceneEntryStep.EveryScene, RaceManager.Install);
@@ -27,6 +30,9 @@ public static class SceneEntrySteps
     /// <summary>The steps in the order a scene gets them.</summary>
     public static readonly IReadOnlyList<SceneEntryStep> Steps =
     [
+        // Ahead of the race manager and standings, so a career race gets its own and those add none.
+        CareerRace,
+        Showroom,
         GameVersion,
         MobileControls,
         new("Race leaderboard", SceneEntryStep.EveryScene, RaceLeaderboard.Install),
