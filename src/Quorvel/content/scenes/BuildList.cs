@@ -47,6 +47,7 @@ public static partial class BuildList
                 ColourScene.Name => ColourScene.Build,
                 CreditsScene.Name => CreditsScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
+                StoryWorldScene.Name => StoryWorldScene.Build,
                 _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,
             };
