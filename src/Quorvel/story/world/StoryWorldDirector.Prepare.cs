@@ -191,5 +191,11 @@ public sealed partial class StoryWorldDirector
         var hud = FindFirstObjectByType<SpeedometerHUD>(includeInactive: true);
         var canvas = hud?.GetComponent<Canvas>();
         if (canvas != null && canvas.Enabled == cinema) canvas.Enabled = !cinema;
+        // The car's own driving texts (nitro, touch pedals) would sit over the subtitles and cards too.
+        if (player == null || player.IsDestroyed) return;
+        foreach (var own in player.GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            if (own.Enabled == cinema) own.Enabled = !cinema;
+        }
     }
 }

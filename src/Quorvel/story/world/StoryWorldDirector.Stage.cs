@@ -95,10 +95,13 @@ public sealed partial class StoryWorldDirector
         sky.middle.Override(preset.SkyMiddle);
         sky.bottom.Override(preset.SkyBottom);
         sky.multiplier.Override(preset.SkyMultiplier);
+        // The weather look's volume below brightens its own sky by an exposure; the preset's multiplier carries this one.
+        sky.exposure.Override(0f);
         var exposure = Get<Exposure>(profile);
         exposure.mode.Override(ExposureMode.Automatic);
         exposure.limitMin.Override(preset.ExposureMin);
         exposure.limitMax.Override(preset.ExposureMax);
+        exposure.compensation.Override(0f);
         var fog = Get<Fog>(profile);
         fog.enabled.Override(true);
         fog.meanFreePath.Override(preset.FogMeanFreePath);

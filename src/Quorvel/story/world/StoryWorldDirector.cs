@@ -111,6 +111,12 @@ public sealed partial class StoryWorldDirector : Component
         {
             if (camera.SceneObject.Scene == own && !camera.Transform.IsChildOf(Transform)) camera.SceneObject.SetActive(false);
         }
+        // The weather look gives a scene without a sun a daylight one; the story sun alone lights this stage.
+        foreach (var light in FindObjectsByType<Light>())
+        {
+            if (light.Type == LightType.Directional && light.SceneObject.Scene == own && !light.Transform.IsChildOf(Transform))
+                light.SceneObject.SetActive(false);
+        }
         BuildWorldBasics();
         BuildUI();
         StartRoutine(Run());
