@@ -10,6 +10,9 @@ public static class StoryShot
     /// <summary>Orbit speed of kind 0, degrees per second.</summary>
     public const float OrbitDegreesPerSecond = 9f;
 
+    /// <summary>Mia always, and Victor when the beat has no car of his, are filmed wide.</summary>
+    public static bool IsWide(string? who, bool victorHasCar) => who == "Mia" || (who == "Victor" && !victorHasCar);
+
     /// <summary>Consecutive lines cycle the kinds; a wide line is always kind 3.</summary>
     public static int Kind(int index, bool wide) => wide ? Wide : index % 4;
 

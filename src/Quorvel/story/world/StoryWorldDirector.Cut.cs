@@ -26,7 +26,7 @@ public sealed partial class StoryWorldDirector
         {
             var clip = string.IsNullOrEmpty(line.id) ? null : Resources.Load<AudioClip>(VoiceFolder + line.id);
             float duration = StoryShot.Duration(line.text?.Length ?? 0, clip?.Length);
-            bool wide = IsWide(line.who);
+            bool wide = StoryShot.IsWide(line.who, cast.ContainsKey("Victor"));
             var filming = StartRoutine(Shot(shot, Target(line.who), duration, wide));
             shot++;
             ShowLine(line);
@@ -42,9 +42,6 @@ public sealed partial class StoryWorldDirector
         HideLine();
         yield return new WaitForSeconds(CutEndSeconds);
     }
-
-    /// <summary>Mia always, and Victor when he has no car in the beat, are filmed wide.</summary>
-    bool IsWide(string? who) => who == "Mia" || (who == "Victor" && !cast.ContainsKey("Victor"));
 
     /// <summary>The speaker's car, else the player's, else the director itself.</summary>
     public Transform Target(string? who)
