@@ -21,6 +21,7 @@ public static class Program
         ["story"] = _ => StoryTour.Run(),
         ["hud"] = _ => HudBench.Run(),
         ["wrappaint"] = _ => WrapPaintBench.Run(),
+        ["storytrack"] = _ => StoryTrackBench.Run(),
     };
 
     public static int Main(string[] args)
