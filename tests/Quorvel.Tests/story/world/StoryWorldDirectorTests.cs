@@ -140,6 +140,12 @@ public class StoryWorldDirectorTests
             Assert.True(StepUntil(game, () => director.Player != null, 40));
             Assert.Equal(["Alex"], director.Cast.Keys);
             Assert.Single(director.Cars); // the player needs no grid marker
+            // Speakers without a car of their own are filmed around the player's car.
+            Assert.Same(director.Player!.Transform, director.Target("Mia"));
+            Assert.Same(director.Player.Transform, director.Target("daniel"));
+            director.ShowLine(new StoryWorldDirector.Line { who = "daniel", text = "Shown as said." });
+            Assert.Equal(("DANIEL", "Shown as said.", 1f), (director.Speaker!.Text, director.Subtitle!.Text, director.SubtitleGroup!.Alpha));
+            Assert.Equal(new Quorvel.Engine.Maths.Color(1f, 1f, 1f, 1f), director.Speaker.Color);
         }
     }
 
