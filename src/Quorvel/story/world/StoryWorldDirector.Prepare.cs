@@ -21,6 +21,10 @@ public sealed partial class StoryWorldDirector
     /// <summary>The story camera is wanted rather than the driver's view.</summary>
     bool cinema = true;
 
+    /// <summary>The speedometer of the beat's player car, and that car's own HUD canvases.</summary>
+    SpeedometerHUD? speedometer;
+    Canvas[] carCanvases = [];
+
     /// <summary>Sets up a beat, logging any failure; the beat goes on with whatever was built.</summary>
     void Prepare(Beat beat)
     {
@@ -59,7 +63,8 @@ public sealed partial class StoryWorldDirector
             cast[PlayerName] = player;
             playerCtrl = player.GetComponent<TarvolenCarController>();
             playerCam = player.GetComponentInChildren<Camera>(includeInactive: true);
-            SpeedometerHUD.Attach(playerCtrl);
+            speedometer = SpeedometerHUD.Attach(playerCtrl);
+            carCanvases = player.GetComponentsInChildren<Canvas>(includeInactive: true);
             var manager = FindFirstObjectByType<TrackManager>();
             if (manager == null)
             {
@@ -162,6 +167,8 @@ public sealed partial class StoryWorldDirector
         player = null;
         playerCtrl = null;
         playerCam = null;
+        speedometer = null;
+        carCanvases = [];
         var hud = FindFirstObjectByType<SpeedometerHUD>(includeInactive: true);
         if (hud != null) DestroyImmediate(hud.SceneObject);
     }
@@ -188,14 +195,12 @@ public sealed partial class StoryWorldDirector
     /// </summary>
     void ShowSpeedometer()
     {
-        var hud = FindFirstObjectByType<SpeedometerHUD>(includeInactive: true);
-        var canvas = hud?.GetComponent<Canvas>();
+        var canvas = speedometer != null && !speedometer.IsDestroyed ? speedometer.GetComponent<Canvas>() : null;
         if (canvas != null && canvas.Enabled == cinema) canvas.Enabled = !cinema;
         // The car's own driving texts (nitro, touch pedals) would sit over the subtitles and cards too.
-        if (player == null || player.IsDestroyed) return;
-        foreach (var own in player.GetComponentsInChildren<Canvas>(includeInactive: true))
+        foreach (var own in carCanvases)
         {
-            if (own.Enabled == cinema) own.Enabled = !cinema;
+            if (own != null && !own.IsDestroyed && own.Enabled == cinema) own.Enabled = !cinema;
         }
     }
 }

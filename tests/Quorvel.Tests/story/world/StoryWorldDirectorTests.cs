@@ -140,6 +140,9 @@ public class StoryWorldDirectorTests
             Assert.True(StepUntil(game, () => director.Player != null, 40));
             Assert.Equal(["Alex"], director.Cast.Keys);
             Assert.Single(director.Cars); // the player needs no grid marker
+            // The speedometer, built a frame after the prepare, stays hidden under the cut scene.
+            game.Step(5);
+            Assert.False(EngineObject.FindFirstObjectByType<SpeedometerHUD>()!.GetComponent<Quorvel.Engine.UI.Canvas>()!.Enabled);
             // Speakers without a car of their own are filmed around the player's car.
             Assert.Same(director.Player!.Transform, director.Target("Mia"));
             Assert.Same(director.Player.Transform, director.Target("daniel"));

@@ -24,6 +24,7 @@ public class StoryWorldRaceBeatTests
         Assert.True(StepUntil(game, () => director.Racing, 200));
         Assert.Equal("FINISH THE RACE", director.Objective!.Text); // alone, any place is the first
         Assert.Equal("POS <size=60%>1/1</size>", director.HudPos!.Text);
+        Assert.True(EngineObject.FindFirstObjectByType<Quorvel.UI.SpeedometerHUD>()!.GetComponent<Quorvel.Engine.UI.Canvas>()!.Enabled);
         game.Step(5);
 
         int Respawns() => log.Lines.Count(l => l.Text.StartsWith("[StoryWorld] Respawn at track point ", StringComparison.Ordinal));
