@@ -71,6 +71,10 @@ public class StoryWorldRaceBeatTests
         Assert.Equal(0f, director.HudGroup!.Alpha);
         Assert.True(StepUntil(game, () => director.Player != null && director.Player != firstCar, 100));
         Assert.Equal(1, director.Attempt);
+        game.Step();
+        var huds = EngineObject.FindObjectsByType<Quorvel.UI.SpeedometerHUD>(includeInactive: true);
+        Assert.Single(huds);
+        Assert.Same(director.Player!.GetComponent<Quorvel.Vehicle.Control.TarvolenCarController>(), huds[0].controller);
 
         Assert.True(StepUntil(game, () => director.Racing, 400));
         Keys(game).Tap(KeyCode.Escape);
@@ -78,6 +82,27 @@ public class StoryWorldRaceBeatTests
         Button(director, "QUIT TO MENU").OnClick.Invoke();
         Assert.Equal(1f, EngineTime.TimeScale);
         Assert.True(StepUntil(game, () => SceneManager.GetActiveScene().Name == "Lobby", 200));
+    }
+
+    [Fact]
+    public void A_reward_is_added_to_the_saved_money_and_saved_and_nothing_is_paid_for_none()
+    {
+        using var game = TestGame.Start();
+        int saves = 0;
+        void Count() => saves++;
+        Quorvel.Core.Save.SaveSystem.Saved += Count;
+        try
+        {
+            float money = Quorvel.Core.Save.SaveSystem.Data.money;
+            StoryWorldDirector.AddMoney(0);
+            Assert.Equal((money, 0), (Quorvel.Core.Save.SaveSystem.Data.money, saves));
+            StoryWorldDirector.AddMoney(2500);
+            Assert.Equal((money + 2500, 1), (Quorvel.Core.Save.SaveSystem.Data.money, saves));
+        }
+        finally
+        {
+            Quorvel.Core.Save.SaveSystem.Saved -= Count;
+        }
     }
 
     static Button Button(StoryWorldDirector director, string caption) =>
