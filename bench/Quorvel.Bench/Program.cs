@@ -22,6 +22,7 @@ public static class Program
         ["hud"] = _ => HudBench.Run(),
         ["wrappaint"] = _ => WrapPaintBench.Run(),
         ["rain"] = _ => RainBench.Run(),
+        ["storytrack"] = _ => StoryTrackBench.Run(),
     };
 
     public static int Main(string[] args)

@@ -5,6 +5,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Story;
+using Quorvel.Story.World;
 using Quorvel.Core.Loading;
 using Quorvel.Core.Scenes;
 

@@ -6,6 +6,8 @@ using Quorvel.Engine.UI.Text;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using Quorvel.Core.Save;
+using Quorvel.Story;
+using Quorvel.Story.World;
 
 namespace Quorvel.Tests.Ui;
 
@@ -51,6 +53,9 @@ public class LobbySceneTests
     [Fact]
     public void The_column_lists_its_buttons_top_down_one_step_apart_with_title_then_subtitle()
     {
+        // The lobby's own layout, before the story entry joins the column.
+        StoryLobbyButton.HasScript = () => false;
+        using var reset = new Restore(() => StoryLobbyButton.HasScript = () => Engine.Storage.Resources.Exists(StoryWorldDirector.ScriptPath));
         using var game = Open("Lobby");
         var column = Find(LobbyScene.ColumnName)!.Transform;
         var rows = Enumerable.Range(0, column.ChildCount).Select(column.GetChild).ToArray();
@@ -129,5 +134,10 @@ public class LobbySceneTests
         Assert.False(panel.ActiveSelf);
         Find("FreeDriveButton")!.GetComponent<Engine.UI.Widgets.Button>()!.OnClick.Invoke();
         Assert.True(panel.ActiveSelf);
+    }
+
+    sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 }

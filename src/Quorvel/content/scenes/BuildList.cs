@@ -49,6 +49,7 @@ public static partial class BuildList
                 CareerGarageScene.Name => CareerGarageScene.Build,
                 CreditsScene.Name => CreditsScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
+                StoryWorldScene.Name => StoryWorldScene.Build,
                 _ when SceneNames.RaceMaps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,
             };

@@ -111,7 +111,8 @@ public static class LobbyScene
         StockUi.Panel(root, "TitlePanel", new Vector2(-560f, 360f), new Vector2(RowSize.X, 140f));
         StockUi.Text(root, "Title", "QUORVEL", 96f, new Color(1f, 1f, 1f, 1f), new Vector2(-560f, 360f), new Vector2(RowSize.X, 120f));
 
-        var column = StockUi.Rect(root, ColumnName, ColumnPosition, new Vector2(RowSize.X, RowStep * Rows.Length));
+        // Two steps taller than its rows: the story entry joins under PLAY and the rows below make room within it.
+        var column = StockUi.Rect(root, ColumnName, ColumnPosition, new Vector2(RowSize.X, RowStep * (Rows.Length + 2)));
         Action[] actions = [menu.PlayGame, menu.OpenChase, () => { }, menu.OpenCareer, menu.OpenSelectCar, menu.ExitGame];
         float top = (Rows.Length - 1) * RowStep / 2f;
         var buttons = new Button[Rows.Length];

@@ -23,7 +23,7 @@ public static class RaceAiCars
     /// The plain car with its body box 0.2 m higher: under braking at race speed the standard box dips onto the road
     /// and catches the seams between road pieces, which stops a car dead and tips it over.
     /// </summary>
-    static readonly ChassisLayout Layout = ChassisLayout.Classic with { BodyMin = new(-0.86f, 0.5f, -2.35f) };
+    internal static readonly ChassisLayout Layout = ChassisLayout.Classic with { BodyMin = new(-0.86f, 0.5f, -2.35f) };
 
     /// <summary>The cars named <paramref name="names"/>, built at the start; each places itself on the grid when it starts.</summary>
     public static List<AICar> Place(Scene scene, Transform start, IReadOnlyList<string> names)
@@ -42,7 +42,8 @@ public static class RaceAiCars
         return cars;
     }
 
-    static void Paint(SceneObject car, Color paint, string name)
+    /// <summary>Gives the car's "Body" renderers their own material in <paramref name="paint"/>.</summary>
+    internal static void Paint(SceneObject car, Color paint, string name)
     {
         foreach (var renderer in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {

@@ -4,6 +4,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Career;
 using Quorvel.Core.Mobile;
+using Quorvel.Story.World;
 using Quorvel.Racing.Race;
 using Quorvel.Racing.Recovery;
 using Quorvel.Racing.Sparks;
@@ -22,6 +23,7 @@ public static class SceneEntrySteps
 {
     public static readonly SceneEntryStep CareerRace = new("Career race", SceneEntryStep.EveryScene, scene => CareerSession.OnSceneLoaded(scene, LoadSceneMode.Single));
     public static readonly SceneEntryStep Showroom = new("Lobby showroom", s => s == SceneNames.Lobby, LobbyShowroom.Dress);
+    public static readonly SceneEntryStep StoryWorld = new("Story world director", s => s == SceneNames.StoryWorld, StoryWorldDirector.Install);
     public static readonly SceneEntryStep GameVersion = new("Game version label", SceneEntryStep.EveryScene, GameVersionLabel.Apply);
     public static readonly SceneEntryStep MobileControls = new("Mobile controls toggle", s => s == SceneNames.Settings, _ => MobileControlsToggle.Spawn());
     public static readonly SceneEntryStep Race = new("Race manager", SceneEntryStep.EveryScene, RaceManager.Install);
@@ -41,6 +43,7 @@ public static class SceneEntrySteps
         new("Metal sparks", RaceMaps.HasRoadPath, Map3MetalSparks.TryInstall),
         new("Rail glide", RailGlide.Serves, RailGlide.Install),
         CarBodies,
+        StoryWorld,
     ];
 
     static readonly List<SceneEntryStep> served = new();
