@@ -92,7 +92,8 @@ public sealed class AudioClip : Asset
         if (channels < 1 || frequency < 1 || samplesPerChannel < 0) throw new ArgumentException("A clip needs at least one channel, a frequency of at least 1 Hz and a length of no fewer than 0 samples.");
         return new AudioClip(name ?? string.Empty, channels, frequency, samplesPerChannel, AudioEncoding.Samples)
         {
-            rendering = Task.Run(render),
+            // Its own thread, not the shared pool: a render takes a while and must not hold up socket and timer work.
+            rendering = Task.Factory.StartNew(render, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default),
         };
     }
 
