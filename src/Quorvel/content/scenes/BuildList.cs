@@ -46,6 +46,7 @@ public static partial class BuildList
                 SettingsScene.Name => SettingsScene.Build,
                 ColourScene.Name => ColourScene.Build,
                 CreditsScene.Name => CreditsScene.Build,
+                StoryScene.Name => StoryScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
                 _ when RaceMapScene.Maps.Contains(name) => RaceMapScene.Build,
                 _ => PlaceholderScene.Build,
