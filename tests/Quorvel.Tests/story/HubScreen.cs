@@ -17,13 +17,14 @@ public sealed class HubScreen : IDisposable
 {
     public static readonly string[] Scenes = ["Story", "Race", "Lobby", "CareerGarage"];
 
-    public HubScreen(string campaign = StoryFixture.Small)
+    public HubScreen(string campaign = StoryFixture.Small, Action<Scene>? race = null)
     {
         Game = TestGame.Start(o => o.RegisterBuildList = () =>
         {
             SceneRegistry.Register(TestGame.SceneName, _ => { });
             SceneRegistry.Register("Story", scene => new SceneObject("Main Camera", scene).AddComponent<Camera>());
-            foreach (var name in Scenes.Skip(1)) SceneRegistry.Register(name, _ => { });
+            SceneRegistry.Register("Race", race ?? (_ => { }));
+            foreach (var name in Scenes.Skip(2)) SceneRegistry.Register(name, _ => { });
         });
         ((HeadlessBackend)Game.Host.Backend).FrameDelta = 1.0 / 60.0;
         StoryFixture.Use(campaign);
