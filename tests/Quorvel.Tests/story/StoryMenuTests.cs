@@ -112,6 +112,8 @@ public sealed class StoryMenuTests
             L("Title", 22, 28, 420, 28, 20, "Locked"),
             L("State", 440, 22, 160, 20, 13, StoryUI.Spaced("LOCKED")),
         ], Layout(row));
+        // A long id stays on its line instead of wrapping onto the title below it.
+        Assert.False(row.GetChild(2).SceneObject.GetComponent<Quorvel.Engine.UI.Text.SdfText>()!.EnableWordWrapping);
         Assert.False(ButtonNamed("Previous chapter").Interactable);
         Assert.True(ButtonNamed("Next chapter").Interactable);
         Assert.Equal("m1", Menu.selectedMissionId);
@@ -181,6 +183,9 @@ public sealed class StoryMenuTests
         Assert.Contains(L("Entry", 1100, 292, 460, 26, 18, "Garage"), rows);
         Assert.Contains(L("Entry", 1100, 326, 460, 26, 18, "Race"), rows);
         Assert.Contains(L("Entry result", 1560, 326, 232, 26, 16, "1:23.5"), rows);
+        // Ids are cut short before the titles beside them.
+        var id = Find("Entry id").GetComponent<Quorvel.Engine.UI.Text.SdfText>()!;
+        Assert.Equal((false, Quorvel.Engine.UI.Text.TextOverflowMode.Ellipsis), (id.EnableWordWrapping, id.OverflowMode));
     }
 
     public sealed record RowCase(string Name, string Mission, string[] Completed, string[] Flags, string State, string Tag, string Caption)

@@ -33,7 +33,7 @@ public sealed partial class StoryMenu
         {
             var mission = entries[j];
             float y = 292 + 34 * j;
-            StoryUI.Label(c, "Entry id", mission.id, 1008, y + 3, 90, 20, 13, StoryUI.Muted, FontStyles.Bold);
+            Clip(StoryUI.Label(c, "Entry id", mission.id, 1008, y + 3, 90, 20, 13, StoryUI.Muted, FontStyles.Bold));
             Clip(StoryUI.Label(c, "Entry", mission.title, 1100, y, 460, 26, 18, White));
             var record = mission.HasRace ? save.Record(mission.id, false) : null;
             StoryUI.Label(c, "Entry result", record == null ? "" : BestOf(mission, record, "   "), 1560, y, 232, 26, 16, StoryUI.Muted,

@@ -96,7 +96,8 @@ public sealed partial class StoryMenu
         bool shown = save.IsCompleted(mission.id) || StoryDatabase.IsUnlocked(save, mission);
         var r = row.Transform;
         StoryUI.Box(r, "Tag", 0, 0, 5, 62, tag);
-        StoryUI.Label(r, "Id", mission.id, 22, 10, 120, 18, 13, StoryUI.Muted, FontStyles.Bold);
+        // One line: a long id runs on into the row rather than wrapping onto the title.
+        StoryUI.Label(r, "Id", mission.id, 22, 10, 120, 18, 13, StoryUI.Muted, FontStyles.Bold).EnableWordWrapping = false;
         var title = StoryUI.Label(r, "Title", shown ? mission.title : "Locked", 22, 28, 420, 28, 20, shown ? White : StoryUI.Faint, FontStyles.Bold);
         Clip(title);
         StoryUI.Label(r, "State", StoryUI.Spaced(RowState(save, mission)), 440, 22, 160, 20, 13, tag, FontStyles.Bold, TextAnchor.UpperRight);
