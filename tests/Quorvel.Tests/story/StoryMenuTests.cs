@@ -117,6 +117,13 @@ public sealed class StoryMenuTests
         Assert.False(ButtonNamed("Previous chapter").Interactable);
         Assert.True(ButtonNamed("Next chapter").Interactable);
         Assert.Equal("m1", Menu.selectedMissionId);
+
+        // Pads and keys start from the start button, or from the selected row when the mission is locked.
+        var events = Quorvel.Engine.UI.EventSystem.Current!;
+        Assert.Same(Find("Start"), events.CurrentSelectedObject);
+        Press("Mission m2");
+        Assert.False(ButtonNamed("Start").Interactable);
+        Assert.Same(Find("Mission m2"), events.CurrentSelectedObject);
     }
 
     [Fact]
