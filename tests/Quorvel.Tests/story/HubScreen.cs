@@ -44,6 +44,8 @@ public sealed class HubScreen : IDisposable
 
     public void Step(int frames = 1) => Game.Step(frames);
 
+    public void StepSeconds(float seconds) => Game.Step((int)MathF.Round(seconds * 60f));
+
     public void StepUntil(Func<bool> done, int frames = 60 * 120)
     {
         for (int i = 0; !done(); i++)

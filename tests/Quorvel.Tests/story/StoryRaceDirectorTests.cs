@@ -272,6 +272,24 @@ public sealed class StoryRaceDirectorTests
         Assert.InRange(frames, 59, 62);
     }
 
+    [Fact]
+    public void Without_auto_play_the_success_screen_counts_twelve_seconds_down_on_its_button_and_then_continues()
+    {
+        using var hub = Enter("r1", autoPlay: false);
+        Start(hub);
+        StorySession.ReportFinish(2, 4);
+        hub.StepUntil(() => Director.resultRoot != null);
+        var label = StoryUI.LabelOf(Director.firstButton)!;
+        Assert.Equal("CONTINUE  12", label.Text);
+        Assert.Same(Director.firstButton!.SceneObject, EventSystem.Current!.CurrentSelectedObject);
+        hub.StepSeconds(6.5f);
+        Assert.Equal("CONTINUE  6", label.Text);
+        int frames = 0;
+        while (!Director.leaving) { hub.Step(); frames++; }
+        Assert.InRange(frames / 60f, 5.4f, 5.6f);
+        hub.StepUntil(() => ActiveScene == "Story");
+    }
+
     public sealed record Goal(string Name, string Kind, float Value, int Place, float Time, float Drift, int Impacts, bool Met, string Reason, string Progress)
     {
         public override string ToString() => Name;
