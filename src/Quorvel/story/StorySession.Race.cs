@@ -4,6 +4,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Core.Save;
 using Quorvel.Racing.AI;
+using Quorvel.Story.Races;
 
 namespace Quorvel.Story;
 

@@ -2,6 +2,7 @@ using Quorvel.Career;
 using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
+using Quorvel.Story.Hub;
 using Quorvel.Core.Loading;
 using Quorvel.Core.Save;
 

@@ -5,6 +5,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Story;
+using Quorvel.Story.Races;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Core.Save;
 using Quorvel.Racing.AI;
@@ -45,11 +46,12 @@ public sealed class StoryRaceSceneTests
         Assert.Single(EngineObject.FindObjectsByType<PlayerStats>());
         Assert.Null(SceneSearch.FindByName("Story Race Wallet", NameMatch.Exact, includeInactive: true));
         Assert.Single(EngineObject.FindObjectsByType<StoryRaceDirector>());
-        Assert.False(StorySession.HoldCountdown);
+        // The director holds the countdown through the mission's opening cards.
+        Assert.True(StorySession.HoldCountdown);
         Assert.Equal(2, RaceManager.activeRace!.totalLaps);
 
         var seen = new List<string>();
-        for (int i = 0; i < 1500 && !RaceManager.isRaceStarted; i++)
+        for (int i = 0; i < 2500 && !RaceManager.isRaceStarted; i++)
         {
             game.Step();
             var text = RaceManager.activeRace?.countdownText;
@@ -58,6 +60,8 @@ public sealed class StoryRaceSceneTests
         Assert.True(RaceManager.isRaceStarted);
         Assert.Equal("GO!", seen[^1]);
 
+        // Without its director the finish goes back to the menu.
+        EngineObject.DestroyImmediate(StoryRaceDirector.Instance!.SceneObject);
         using var log = new LogLines("[Story]");
         StorySession.ReportFinish(2, 4);
         var warning = Assert.Single(log.Lines);

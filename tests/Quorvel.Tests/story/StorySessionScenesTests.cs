@@ -2,6 +2,8 @@ using Quorvel.Career;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Story;
+using Quorvel.Story.Hub;
+using Quorvel.Story.Races;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Core.Save;
 
@@ -57,16 +59,19 @@ public sealed class StorySessionScenesTests
         StorySession.ContinueStory = true;
         StorySession.GarageReturnsToStory = true;
 
+        // Taken as the entry is announced: the menu reads the continue flag at its first frame and goes on from there.
+        using var entry = new EntrySnapshot();
         Enter(game, c.Scene, c.Additive ? LoadSceneMode.Additive : LoadSceneMode.Single);
+        var at = entry.Taken ?? entry.Take();
 
-        Assert.Equal(c.MissionStays, StorySession.IsActive);
-        Assert.Equal(c.Attempt, StorySession.Attempt);
-        Assert.Equal((c.Continue, c.Garage), (StorySession.ContinueStory, StorySession.GarageReturnsToStory));
-        Assert.Equal(c.Menus, EngineObject.FindObjectsByType<StoryMenu>().Length);
+        Assert.Equal(c.MissionStays, at.Active);
+        Assert.Equal(c.Attempt, at.Attempt);
+        Assert.Equal((c.Continue, c.Garage), (at.Continue, at.Garage));
+        Assert.Equal(c.Menus, at.Menus);
         Assert.Equal(c.Menus, SceneSearch.FindAllByName("Story Menu", NameMatch.Exact, includeInactive: true).Length);
-        Assert.Equal(c.Director, EngineObject.FindFirstObjectByType<StoryRaceDirector>() != null);
-        // The countdown is held only while the briefing would run; the director lets go, an abort too.
-        Assert.Equal(c.MissionStays && !c.Director, StorySession.HoldCountdown);
+        Assert.Equal(c.Director, at.Director);
+        // The countdown stays held while the mission stays: the director holds it through its opening; an abort lets go.
+        Assert.Equal(c.MissionStays, at.Hold);
         // The last result and the straight-through flag outlive an abort.
         Assert.True(StorySession.Continuous);
     }
@@ -120,13 +125,15 @@ public sealed class StorySessionScenesTests
         StorySession.Save.flags!.AddRange(c.Flags);
         StorySession.ContinueStory = c.Before;
 
+        using var entry = new EntrySnapshot();
         StorySession.Proceed(c.Success == null ? null : new StoryOutcome { success = c.Success.Value });
         game.Step(3);
+        var at = entry.Taken!.Value;
 
         Assert.Equal(c.Scene, SceneManager.GetActiveScene().Name);
-        Assert.Equal(c.Continue, StorySession.ContinueStory);
-        Assert.Equal(c.Mission, StorySession.Mission?.id);
-        if (c.Mission != null) Assert.Equal((1, true), (StorySession.Attempt, StorySession.Continuous));
+        Assert.Equal(c.Continue, at.Continue);
+        Assert.Equal(c.Mission, at.Mission);
+        if (c.Mission != null) Assert.Equal((1, true), (at.Attempt, StorySession.Continuous));
     }
 
     [Fact]
@@ -169,5 +176,23 @@ public sealed class StorySessionScenesTests
         Assert.Equal("Lobby", SceneManager.GetActiveScene().Name);
         Assert.Empty(EngineObject.FindObjectsByType<StoryLobbyButton>(includeInactive: true));
         Assert.Empty(EngineObject.FindObjectsByType<StoryMenu>());
+    }
+
+    public readonly record struct Snapshot(bool Active, string? Mission, int Attempt, bool Continue, bool Garage, bool Hold, int Menus, bool Director);
+
+    /// <summary>The session's state as the next single-mode scene entry is announced, after the session's own hook.</summary>
+    sealed class EntrySnapshot : IDisposable
+    {
+        public EntrySnapshot() => VaskScenes.Entered += OnEntered;
+
+        public Snapshot? Taken { get; private set; }
+
+        void OnEntered(Scene scene, LoadSceneMode mode) => Taken ??= Take();
+
+        public Snapshot Take() => new(StorySession.IsActive, StorySession.Mission?.id, StorySession.Attempt, StorySession.ContinueStory,
+            StorySession.GarageReturnsToStory, StorySession.HoldCountdown, EngineObject.FindObjectsByType<StoryMenu>().Length,
+            EngineObject.FindFirstObjectByType<StoryRaceDirector>() != null);
+
+        public void Dispose() => VaskScenes.Entered -= OnEntered;
     }
 }

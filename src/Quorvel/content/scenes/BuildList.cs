@@ -48,6 +48,7 @@ public static partial class BuildList
                 ColourScene.Name or "SelectCar" => ColourScene.Build,
                 CareerGarageScene.Name => CareerGarageScene.Build,
                 CreditsScene.Name => CreditsScene.Build,
+                StoryScene.Name => StoryScene.Build,
                 ChaseMapScene.Name => ChaseMapScene.Build,
                 StoryWorldScene.Name => StoryWorldScene.Build,
                 _ when SceneNames.RaceMaps.Contains(name) => RaceMapScene.Build,
