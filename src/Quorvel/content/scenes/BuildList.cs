@@ -39,6 +39,7 @@ public static partial class BuildList
             Action<Scene> build = name switch
             {
                 "CreativeMode" or "CreativeMode2" or "CreativeModeMultiplayer" => CreativeModeScene.Build,
+                IntroScene.Name => IntroScene.Build,
                 "SettingsControls" => SettingsControlsScene.Build,
                 BuyUpgradeScene.Name => BuyUpgradeScene.Build,
                 LobbyScene.Name => LobbyScene.Build,

@@ -10,8 +10,7 @@ using Quorvel.UI;
 namespace Quorvel.Content.Scenes;
 
 /// <summary>
-/// What a scene holds until its own content is built: a camera, a sun, a ground and the scene's name. The Intro
-/// hands over to the Lobby after a second.
+/// What a scene holds until its own content is built: a camera, a sun, a ground and the scene's name.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -33,8 +32,6 @@ public static class PlaceholderScene
         var canvas = MakeCanvas("Placeholder Canvas");
         var title = VaskUI.AddText(canvas.Transform, "SceneName", scene.Name.ToUpperInvariant(), 72, VaskUI.Weight.Bold, VaskUI.Text, TextAnchor.MiddleCenter);
         VaskUI.Place(title.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 120));
-
-        if (scene.Name == "Intro") new SceneObject("Intro Handover").AddComponent<PlaceholderHandover>().Next = "Lobby";
     }
 
     static Canvas MakeCanvas(string name)
