@@ -45,7 +45,7 @@ public sealed partial class IntroController
         BuildGround();
         BuildRoad();
         new SceneObject("IntroRoadside");
-        BuildGantry();
+        BuildGantry(_path);
         BuildCars();
         BuildCamera();
         BuildUI(title: true);
@@ -131,12 +131,14 @@ public sealed partial class IntroController
 
     static readonly float[] Sides = [-1f, 1f];
 
-    void BuildGantry()
+    /// <summary>The start gantry over a chequered line at path point 22; the group stays empty on a shorter path.</summary>
+    public static SceneObject BuildGantry(IReadOnlyList<Vector3> path)
     {
-        var group = new SceneObject("IntroGantry").Transform;
-        if (_path.Count < GantryIndex + 1) return;
-        var p = _path[GantryIndex];
-        var forward = IntroPath.Forward(_path, GantryIndex);
+        var obj = new SceneObject("IntroGantry");
+        var group = obj.Transform;
+        if (path.Count < GantryIndex + 1) return obj;
+        var p = path[GantryIndex];
+        var forward = IntroPath.Forward(path, GantryIndex);
         var rotation = Rotations.LookRotation(forward, Vector3.UnitY);
         var right = IntroPath.Right(forward);
         var up = Vector3.UnitY;
@@ -152,6 +154,7 @@ public sealed partial class IntroController
             for (int k = 0; k < 16; k++)
                 Spawn(group, PrimitiveType.Cube, "Chequer", (k + row) % 2 == 1 ? black : white,
                     p + (k + 0.5f - 8f) * right + (row - 0.5f) * forward + 0.17f * up, rotation, new Vector3(1f, 0.02f, 1f));
+        return obj;
     }
 
     /// <summary>Three cars, or four with four models or more, each on its lane with its own driver.</summary>
