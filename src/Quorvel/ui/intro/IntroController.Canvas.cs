@@ -215,7 +215,7 @@ public sealed partial class IntroController
         while (t < 1f)
         {
             t += Time.DeltaTime;
-            float s = Smooth(MathF.Min(t, 1f));
+            float s = OverlayCanvas.Smooth(t);
             title.Color = new Color(AccentYellow.r, AccentYellow.g, AccentYellow.b, s);
             // The outline does not fade with the text's colour by itself, so it follows by hand.
             title.OutlineColor = new Color(0f, 0f, 0f, TitleOutlineAlpha * s);
@@ -223,9 +223,6 @@ public sealed partial class IntroController
             yield return null;
         }
     }
-
-    /// <summary>Smooth(t) = t² · (3 − 2t).</summary>
-    public static float Smooth(float t) => t * t * (3f - 2f * t);
 
     /// <summary>Over 0.9 s of game time the black fade clears with a smooth step.</summary>
     IEnumerator OpenFromBlack()

@@ -88,7 +88,7 @@ public sealed partial class IntroController
         float t = 0f;
         while (t < duration)
         {
-            float s = Smooth(Math.Clamp(t / duration, 0f, 1f));
+            float s = OverlayCanvas.Smooth(t / duration);
             float fov = startFov + (startFov - PunchDegrees - startFov) * s;
             if (_camera != null) _camera.FieldOfView = fov;
             _targetFov = fov;

@@ -17,7 +17,7 @@ namespace Quorvel.UI.Intro;
 public sealed record IntroShot(string Name, float Duration, bool SideCar, Func<float, Vector3>? Offset, float Follow,
     float AimHeight, float AimRate, float Fov, float Shake)
 {
-    static float Smooth(float t) => IntroController.Smooth(t);
+    static float Smooth(float t) => Fades.OverlayCanvas.Smooth(t);
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
