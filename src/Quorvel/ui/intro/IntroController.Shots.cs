@@ -108,6 +108,7 @@ public sealed partial class IntroController
         SceneFadeOverlay.ShowLoadingLogo(true);
         while (!LoadReady) yield return null;
         _loadOp!.AllowSceneActivation = true;
+        _handedOver = true;
         SceneFadeOverlay.WipeOutAfterLoad(0.7f, 3);
     }
 }

@@ -57,7 +57,7 @@ public sealed partial class IntroController : Component
     SceneObject? _canvasGO;
     SceneLoadOperation? _loadOp;
     float _displayedProgress;
-    bool _ending, _skipRequested;
+    bool _ending, _skipRequested, _handedOver;
     float _elapsed;
     float _targetFov = 50f;
     float _shakeAmount;
@@ -132,5 +132,10 @@ public sealed partial class IntroController : Component
     protected override void OnDestroy()
     {
         if (_videoRT != null) _videoRT.Release();
+        if (_handedOver) return;
+        // Left by another way than the outro: the held load would wait for good and the black fade would stay over the next scene.
+        _loadOp?.Cancel();
+        if (SceneFadeOverlay.Instance is { IsDestroyed: false } overlay && overlay.SceneObject.ActiveInHierarchy)
+            SceneFadeOverlay.WipeOutAfterLoad(0f, 0);
     }
 }

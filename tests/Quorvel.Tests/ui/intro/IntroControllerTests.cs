@@ -220,6 +220,24 @@ public sealed class IntroControllerTests : IDisposable
         Assert.Null(SceneFadeOverlay.Instance);
     }
 
+    [Fact]
+    public void Left_for_another_scene_before_its_outro_the_intro_drops_its_held_load_and_its_black_overlay()
+    {
+        Start();
+        SceneRegistry.Register("Elsewhere", _ => new SceneObject("Elsewhere Marker"));
+        game!.Step(2);
+        var load = IntroScenes.Controller().LoadOperation!;
+        Assert.Equal(1f, SceneFadeOverlay.Instance!.FadeAlpha, 0.05f);
+        SceneManager.LoadScene("Elsewhere");
+        game.Step(3);
+        Assert.Equal("Elsewhere", SceneManager.GetActiveScene().Name);
+        Assert.True(load.IsCancelled);
+        Assert.Null(SceneFadeOverlay.Instance);
+        Assert.Null(SceneObject.Find(SceneFadeOverlay.ObjectName));
+        game.Step(5);
+        Assert.Equal("Elsewhere", SceneManager.GetActiveScene().Name);
+    }
+
     [Theory]
     [InlineData(128, 128, 0f, 255)]
     [InlineData(254, 128, 0f, 254)]
