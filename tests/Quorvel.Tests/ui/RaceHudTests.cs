@@ -19,7 +19,12 @@ public class RaceHudTests
     [Fact]
     public void On_Map3_the_speedometer_is_ready_within_the_race_ready_wait_the_cover_lifts_on_a_mounted_body_and_the_minimap_builds()
     {
-        using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
+        // From a still scene: the intro would be loading the lobby behind the race's loading screen.
+        using var game = TestGame.Start(o =>
+        {
+            o.RegisterBuildList = BuildList.Register;
+            o.FirstScene = "Soon";
+        });
         game.Step(2);
         VaskLoadingScreen.LoadScene("Map3");
         int activeFrame = -1, readyFrame = -1;
