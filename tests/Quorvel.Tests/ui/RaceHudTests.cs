@@ -36,7 +36,7 @@ public class RaceHudTests
             if (readyFrame < 0 && SpeedometerHUD.IsReadyFor(scene))
             {
                 readyFrame = frame;
-                Assert.True(VaskLoadingScreen.IsLoading, "ready only after the cover lifted");
+                Assert.True(VaskLoadingScreen.IsLoading, $"ready only after the cover lifted (active at frame {activeFrame}, ready at {readyFrame}, realtime {Quorvel.Engine.Time.Time.RealtimeSinceStartupAsDouble:F2}, unscaled {Quorvel.Engine.Time.Time.UnscaledTime:F2}, game {Quorvel.Engine.Time.Time.GameTime:F2}, hidden {Quorvel.Core.VaskScenes.HiddenLoading}, instance {VaskLoadingScreen.Instance != null})");
             }
         }
         Assert.False(VaskLoadingScreen.IsLoading);
