@@ -6,6 +6,8 @@ using Quorvel.Engine.UI;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
+using Quorvel.UI.Fades;
+using Quorvel.UI.Intro;
 using Quorvel.Core.Mobile;
 using Quorvel.Racing.Chase;
 using Quorvel.Racing.Race;
@@ -34,6 +36,13 @@ public sealed class CodeBuiltCanvasThemeTests : IDisposable
         new(ChaseMode.HudName, () => new SceneObject("Chase").AddComponent<ChaseMode>()),
         new(MobileTouchControls.ObjectName, MobileTouchControls.Ensure),
         new("DemoCanvas", () => UiDemoScene.Build(SceneManager.GetActiveScene())),
+        new(SceneFadeOverlay.ObjectName, () => SceneFadeOverlay.Ensure()),
+        new(IntroController.CanvasName, () =>
+        {
+            var intro = new SceneObject("Intro").AddComponent<IntroController>();
+            intro.introVideo = "";
+            intro.nextScene = TestGame.SceneName;
+        }),
     };
 
     [Theory, MemberData(nameof(Canvases))]

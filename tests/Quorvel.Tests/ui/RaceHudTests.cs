@@ -19,7 +19,12 @@ public class RaceHudTests
     [Fact]
     public void On_Map3_the_speedometer_is_ready_within_the_race_ready_wait_the_cover_lifts_on_a_mounted_body_and_the_minimap_builds()
     {
-        using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
+        // From a still scene: the intro would be loading the lobby behind the race's loading screen.
+        using var game = TestGame.Start(o =>
+        {
+            o.RegisterBuildList = BuildList.Register;
+            o.FirstScene = "Soon";
+        });
         game.Step(2);
         VaskLoadingScreen.LoadScene("Map3");
         int activeFrame = -1, readyFrame = -1;
@@ -31,7 +36,7 @@ public class RaceHudTests
             if (readyFrame < 0 && SpeedometerHUD.IsReadyFor(scene))
             {
                 readyFrame = frame;
-                Assert.True(VaskLoadingScreen.IsLoading, "ready only after the cover lifted");
+                Assert.True(VaskLoadingScreen.IsLoading, $"ready only after the cover lifted (active at frame {activeFrame}, ready at {readyFrame}, realtime {Quorvel.Engine.Time.Time.RealtimeSinceStartupAsDouble:F2}, unscaled {Quorvel.Engine.Time.Time.UnscaledTime:F2}, game {Quorvel.Engine.Time.Time.GameTime:F2}, hidden {Quorvel.Core.VaskScenes.HiddenLoading}, instance {VaskLoadingScreen.Instance != null})");
             }
         }
         Assert.False(VaskLoadingScreen.IsLoading);

@@ -28,6 +28,9 @@ public sealed class FilmPlayer : Component
     /// <summary>Where the pictures go.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>The source the film's sound track plays through; none leaves the film silent.</summary>
+    public Audio.AudioSource? AudioOutput { get; set; }
+
     public bool IsPrepared { get; private set; }
     public bool IsPlaying { get; private set; }
     public int Width => decoder?.Width ?? 0;

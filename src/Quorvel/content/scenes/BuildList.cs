@@ -40,6 +40,7 @@ public static partial class BuildList
             Action<Scene> build = name switch
             {
                 SceneNames.CreativeMode or SceneNames.CreativeMode2 or SceneNames.CreativeModeMultiplayer => CreativeModeScene.Build,
+                IntroScene.Name => IntroScene.Build,
                 SceneNames.SettingsControls => SettingsControlsScene.Build,
                 BuyUpgradeScene.Name => BuyUpgradeScene.Build,
                 LobbyScene.Name => LobbyScene.Build,

@@ -4,6 +4,7 @@ using Quorvel.Content.UI;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.UI;
+using Quorvel.UI.Fades;
 using Color = Quorvel.Engine.Maths.Color;
 using Quorvel.Core.Scenes;
 
@@ -35,5 +36,15 @@ public static class ColourScene
 
         var change = canvas.SceneObject.AddComponent<ChangeScene>();
         StockUi.Button(root, "BackButton", "BACK", new Vector2(-720f, -440f), new Vector2(300f, 80f), change.BackToMenu);
+
+        var spinner = StockUi.Image(root, "Spinner", SpinnerFrames.All[0], new Color(1f, 1f, 1f, 1f), SpinnerPosition, new Vector2(SpinnerFrames.Size, SpinnerFrames.Size));
+        spinner.Type = Engine.UI.ImageType.Simple;
+        spinner.RaycastTarget = false;
+        var flipBook = spinner.SceneObject.AddComponent<LoadingFrameChanger>();
+        flipBook.targetImage = spinner;
+        flipBook.frames = SpinnerFrames.All.ToList();
     }
+
+    /// <summary>The spinner's centre, in the bottom-right corner clear of the swatches and the way back.</summary>
+    public static readonly Vector2 SpinnerPosition = new(860f, -440f);
 }

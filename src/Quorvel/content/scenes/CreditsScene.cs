@@ -3,6 +3,7 @@ using Quorvel.Content.UI;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.UI;
+using Quorvel.UI.Fades;
 using Color = Quorvel.Engine.Maths.Color;
 using Quorvel.Core.Scenes;
 
@@ -42,5 +43,12 @@ public static class CreditsScene
         var fade = StockUi.Image(root, "fadeOut", null, new Color(0f, 0f, 0f, 1f), Vector2.Zero, Vector2.Zero);
         StockUi.Fill(fade.RectTransform);
         change.fadeOut = fade.SceneObject;
+
+        // The screen opens from black; the layer keeps its black and lets clicks through while it clears.
+        var opening = StockUi.Image(root, "fadeIn", null, new Color(0f, 0f, 0f, 1f), Vector2.Zero, Vector2.Zero);
+        StockUi.Fill(opening.RectTransform);
+        opening.RaycastTarget = false;
+        opening.SceneObject.AddComponent<VaskUISkip>();
+        canvas.SceneObject.AddComponent<FadeIn>().fadeImage = opening;
     }
 }

@@ -11,8 +11,7 @@ using Quorvel.Core.Scenes;
 namespace Quorvel.Content.Scenes;
 
 /// <summary>
-/// What a scene holds until its own content is built: a camera, a sun, a ground and the scene's name. The Intro
-/// hands over to the Lobby after a second.
+/// What a scene holds until its own content is built: a camera, a sun, a ground and the scene's name.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -34,8 +33,6 @@ public static class PlaceholderScene
         var canvas = MakeCanvas("Placeholder Canvas");
         var title = VaskUI.AddText(canvas.Transform, "SceneName", scene.Name.ToUpperInvariant(), 72, VaskUI.Weight.Bold, VaskUI.Text, TextAnchor.MiddleCenter);
         VaskUI.Place(title.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 120));
-
-        if (scene.Name == SceneNames.Intro) new SceneObject("Intro Handover").AddComponent<PlaceholderHandover>().Next = SceneNames.Lobby;
     }
 
     static Canvas MakeCanvas(string name)
