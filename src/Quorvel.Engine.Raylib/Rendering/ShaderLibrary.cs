@@ -24,6 +24,9 @@ internal sealed class ShaderLibrary
     public GpuProgram Sky { get; private set; } = null!;
     public GpuProgram Tonemap { get; private set; } = null!;
     public GpuProgram Bloom { get; private set; } = null!;
+    public GpuProgram Occlusion { get; private set; } = null!;
+    public GpuProgram MotionBlur { get; private set; } = null!;
+    public GpuProgram AntiAlias { get; private set; } = null!;
     public GpuProgram Depth { get; private set; } = null!;
     public GpuProgram CockpitMap { get; private set; } = null!;
     public GpuProgram Rain { get; private set; } = null!;
@@ -41,6 +44,9 @@ internal sealed class ShaderLibrary
         Sky = Make("sky", screenVs, Source("sky.fs"));
         Tonemap = Make("tonemap", screenVs, Source("tonemap.fs"));
         Bloom = Make("bloom", screenVs, Source("bloom.fs"));
+        Occlusion = Make("occlusion", screenVs, Source("occlusion.fs"));
+        MotionBlur = Make("motionblur", screenVs, Source("motionblur.fs"));
+        AntiAlias = Make("antialias", screenVs, Source("antialias.fs"));
         Depth = Make("depth", Source("depth.vs"), Source("depth.fs"));
         CockpitMap = Make("cockpitmap", meshVs, Source("cockpitmap.fs"));
         Rain = Make("rain", meshVs, Source("rain.fs"));
@@ -69,7 +75,7 @@ internal sealed class ShaderLibrary
 
     public void Unload()
     {
-        foreach (var p in new[] { Lit, LitOpaque, Unlit, Particles, Sky, Tonemap, Bloom, Depth, CockpitMap, Rain }) p?.Unload();
+        foreach (var p in new[] { Lit, LitOpaque, Unlit, Particles, Sky, Tonemap, Bloom, Occlusion, MotionBlur, AntiAlias, Depth, CockpitMap, Rain }) p?.Unload();
     }
 
     // Raylib binds material map i to location slot 15 + i on every mesh draw: maps 3, 4, 5 and 6 carry the

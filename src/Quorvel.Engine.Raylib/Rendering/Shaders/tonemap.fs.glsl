@@ -3,17 +3,35 @@ in vec2 fragTexCoord;
 uniform sampler2D texture0;   // linear HDR scene
 uniform sampler2D bloomTex;
 uniform float bloomIntensity; // 0 = no bloom
-uniform int tonemap;          // 0 = post-processing off: display range only, no curve
+uniform int bloomWide;        // 1 = the quarter-size glow is read through a 3 x 3 tent, so its blocks do not show
+uniform vec2 bloomTexel;      // one texel of the glow image
+uniform float exposureScale;  // 2^post-exposure
+uniform int tonemap;          // 1 = ACES; 0 = display range only, no curve
 uniform int overlay;          // 1 = keep the image's alpha so it blends over earlier cameras
 out vec4 finalColor;
 // The fitted curve expects scene values scaled by 0.6 to match the reference transform.
 vec3 aces(vec3 x) { x *= 0.6; return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0); }
 vec3 toSrgb(vec3 c) { return mix(c * 12.92, 1.055 * pow(c, vec3(1.0 / 2.4)) - 0.055, step(0.0031308, c)); }
+// Without a curve, a colour beyond the display range is scaled back by its brightest channel: clamping each
+// channel alone turns a bright blue sky white.
+vec3 displayClamp(vec3 c) { c = max(c, vec3(0.0)); float m = max(c.r, max(c.g, c.b)); return m > 1.0 ? c / m : c; }
+vec3 glow(vec2 uv)
+{
+    if (bloomWide == 0) return texture(bloomTex, uv).rgb;
+    vec2 t = bloomTexel;
+    vec3 s = texture(bloomTex, uv).rgb * 4.0;
+    s += (texture(bloomTex, uv + vec2(t.x, 0.0)).rgb + texture(bloomTex, uv - vec2(t.x, 0.0)).rgb
+        + texture(bloomTex, uv + vec2(0.0, t.y)).rgb + texture(bloomTex, uv - vec2(0.0, t.y)).rgb) * 2.0;
+    s += texture(bloomTex, uv + t).rgb + texture(bloomTex, uv - t).rgb
+        + texture(bloomTex, uv + vec2(t.x, -t.y)).rgb + texture(bloomTex, uv + vec2(-t.x, t.y)).rgb;
+    return s / 16.0;
+}
 void main()
 {
     vec4 src = texture(texture0, fragTexCoord);
     vec3 hdr = src.rgb;
-    if (bloomIntensity > 0.0) hdr += texture(bloomTex, fragTexCoord).rgb * bloomIntensity;
-    vec3 mapped = tonemap == 1 ? aces(max(hdr, vec3(0.0))) : clamp(hdr, 0.0, 1.0);
+    if (bloomIntensity > 0.0) hdr += glow(fragTexCoord) * bloomIntensity;
+    hdr *= exposureScale;
+    vec3 mapped = tonemap == 1 ? aces(max(hdr, vec3(0.0))) : displayClamp(hdr);
     finalColor = vec4(toSrgb(mapped), overlay == 1 ? clamp(src.a, 0.0, 1.0) : 1.0);
 }
