@@ -13,13 +13,14 @@ namespace Quorvel.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed partial class RaylibSceneRenderer
 {
-    /// <summary>Edge-search steps and sub-pixel softening of the two anti-aliasing modes (1 FXAA, 2 SMAA).</summary>
-    static readonly (int Steps, float Subpixel)[] AntiAliasModes = [(0, 0f), (5, 0.75f), (12, 0.25f)];
+    /// <summary>How far SMAA follows an edge each way, in texels, and how little it softens single-pixel detail.</summary>
+    const int SmaaSearchSteps = 10;
+    const float SmaaSubpixel = 0.25f;
 
     readonly SkyProbe skyProbe = new();
     readonly HdrTarget postA = new();
     readonly HdrTarget postB = new();
-    RenderTexture2D display;
+    readonly HdrTarget display = new();
     readonly Dictionary<Camera, Matrix4x4> lastViewProjection = new(ReferenceEqualityComparer.Instance);
     bool depthCaptured;
 
@@ -131,12 +132,12 @@ internal sealed partial class RaylibSceneRenderer
         // Viewport rects have a bottom-left origin; raylib's 2D space has a top-left one.
         var dest = new Rectangle(r.x * surfaceW, surfaceH - (r.y + r.height) * surfaceH, r.width * surfaceW, r.height * surfaceH);
         bool overlay = cam.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing;
-        // Edges are found on the display image, so it is tonemapped at the render size first; an overlay keeps
-        // its alpha for blending and goes straight through.
+        // FXAA runs inside the mapping pass. SMAA searches the mapped image, so that is drawn at the render size
+        // first and smoothed on its way to the surface. An overlay keeps its alpha for blending and goes as it is.
         int aa = overlay ? 0 : post.AntiAliasing;
-        if (aa > 0 && !EnsureDisplay(image.Width, image.Height)) aa = 0;
+        bool search = aa == 2 && display.Ensure(image.Width, image.Height, depth: false, hdr: false);
 
-        if (aa > 0) RL.BeginTextureMode(display);
+        if (search) RL.BeginTextureMode(display.Target);
         else if (toTexture) RL.BeginTextureMode(Target(cam.TargetTexture!));
         RL.BeginShaderMode(p.Shader);
         p.Set("bloomIntensity", bloom ? post.BloomIntensity : 0f);
@@ -146,35 +147,25 @@ internal sealed partial class RaylibSceneRenderer
         // Without post-processing the whole chain is skipped: no bloom and no tone curve.
         p.Set("tonemap", post.Tonemap == TonemappingMode.ACES ? 1 : 0);
         p.Set("overlay", overlay ? 1 : 0);
+        p.Set("fxaa", aa == 1 ? 1 : 0);
+        p.Set("sceneTexel", new Vector2(1f / image.Width, 1f / image.Height));
         if (bloom) RL.SetShaderValueTexture(p.Shader, p.Loc("bloomTex"), bloomA.Target.Texture);
-        var whole = aa > 0 ? new Rectangle(0, 0, image.Width, image.Height) : dest;
-        RL.DrawTexturePro(image.Target.Texture, new Rectangle(0, 0, image.Width, -image.Height), whole, Vector2.Zero, 0f, new Color(255, 255, 255, 255));
+        var to = search ? new Rectangle(0, 0, image.Width, image.Height) : dest;
+        RL.DrawTexturePro(image.Target.Texture, new Rectangle(0, 0, image.Width, -image.Height), to, Vector2.Zero, 0f, new Color(255, 255, 255, 255));
         RL.EndShaderMode();
-        if (aa > 0)
+        if (search)
         {
             RL.EndTextureMode();
             if (toTexture) RL.BeginTextureMode(Target(cam.TargetTexture!));
             var a = shaders.AntiAlias;
             RL.BeginShaderMode(a.Shader);
-            a.Set("texel", new Vector2(1f / display.Texture.Width, 1f / display.Texture.Height));
-            a.Set("searchSteps", AntiAliasModes[aa].Steps);
-            a.Set("subpixel", AntiAliasModes[aa].Subpixel);
-            RL.DrawTexturePro(display.Texture, new Rectangle(0, 0, display.Texture.Width, -display.Texture.Height), dest, Vector2.Zero, 0f, new Color(255, 255, 255, 255));
+            a.Set("texel", new Vector2(1f / display.Width, 1f / display.Height));
+            a.Set("searchSteps", SmaaSearchSteps);
+            a.Set("subpixel", SmaaSubpixel);
+            RL.DrawTexturePro(display.Target.Texture, new Rectangle(0, 0, display.Width, -display.Height), dest, Vector2.Zero, 0f, new Color(255, 255, 255, 255));
             RL.EndShaderMode();
         }
         if (toTexture) RL.EndTextureMode();
-    }
-
-    bool EnsureDisplay(int w, int h)
-    {
-        if (display.Id != 0 && display.Texture.Width == w && display.Texture.Height == h) return true;
-        if (display.Id != 0) RL.UnloadRenderTexture(display);
-        display = RL.LoadRenderTexture(w, h);
-        GpuWork.TextureUploaded();
-        if (display.Id == 0) return false;
-        RL.SetTextureFilter(display.Texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(display.Texture, TextureWrap.Clamp);
-        return true;
     }
 
     void UnloadPost()
@@ -182,8 +173,7 @@ internal sealed partial class RaylibSceneRenderer
         postA.Unload();
         postB.Unload();
         skyProbe.Unload();
-        if (display.Id != 0) RL.UnloadRenderTexture(display);
-        display = default;
+        display.Unload();
         lastViewProjection.Clear();
     }
 }

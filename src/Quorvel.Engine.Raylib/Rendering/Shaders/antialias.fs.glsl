@@ -1,7 +1,7 @@
 #version 330
-// Morphological anti-aliasing on the display image: finds the edge through a pixel from the luma of its
+// The fine anti-aliasing (SMAA) on the display image: finds the edge through a pixel from the luma of its
 // neighbours, follows it both ways to its ends and blends across it by where along the edge the pixel lies.
-// A longer search (with less sub-pixel softening) gives the finer of the two modes.
+// (The fast mode runs inside the tonemap pass.)
 in vec2 fragTexCoord;
 uniform sampler2D texture0; // display values (sRGB)
 uniform vec2 texel;         // one source texel

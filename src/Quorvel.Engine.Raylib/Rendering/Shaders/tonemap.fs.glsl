@@ -8,6 +8,8 @@ uniform vec2 bloomTexel;      // one texel of the glow image
 uniform float exposureScale;  // 2^post-exposure
 uniform int tonemap;          // 1 = ACES; 0 = display range only, no curve
 uniform int overlay;          // 1 = keep the image's alpha so it blends over earlier cameras
+uniform int fxaa;             // 1 = fast anti-aliasing while the image is mapped
+uniform vec2 sceneTexel;      // one texel of the scene image
 out vec4 finalColor;
 // The fitted curve expects scene values scaled by 0.6 to match the reference transform.
 vec3 aces(vec3 x) { x *= 0.6; return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0); }
@@ -26,12 +28,34 @@ vec3 glow(vec2 uv)
         + texture(bloomTex, uv + vec2(t.x, -t.y)).rgb + texture(bloomTex, uv + vec2(-t.x, t.y)).rgb;
     return s / 16.0;
 }
+vec3 display(vec3 hdr) { hdr *= exposureScale; return tonemap == 1 ? aces(max(hdr, vec3(0.0))) : displayClamp(hdr); }
+float lumaOf(vec3 hdr) { return sqrt(dot(display(hdr), vec3(0.299, 0.587, 0.114))); }
+// FXAA's fast form on the mapped image: the edge's direction from four corner taps (each between four texels, so
+// the four see the whole 3 x 3 neighbourhood), then a short blur along it. Done here, in the one pass that maps
+// the image, because a pass of its own costs a software rasteriser as much again.
+vec3 smoothed(vec3 centre)
+{
+    vec2 uv = fragTexCoord, t = sceneTexel;
+    float lM = lumaOf(centre);
+    float lNW = lumaOf(texture(texture0, uv + vec2(-0.5, 0.5) * t).rgb);
+    float lNE = lumaOf(texture(texture0, uv + vec2(0.5, 0.5) * t).rgb);
+    float lSW = lumaOf(texture(texture0, uv + vec2(-0.5, -0.5) * t).rgb);
+    float lSE = lumaOf(texture(texture0, uv + vec2(0.5, -0.5) * t).rgb);
+    float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+    float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+    if (lMax - lMin < max(0.0312, lMax * 0.125)) return centre;
+    vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+    float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 0.0078125);
+    dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * t;
+    vec3 a = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+    vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+    float lB = lumaOf(b);
+    return lB < lMin || lB > lMax ? a : b;
+}
 void main()
 {
     vec4 src = texture(texture0, fragTexCoord);
-    vec3 hdr = src.rgb;
+    vec3 hdr = fxaa == 1 ? smoothed(src.rgb) : src.rgb;
     if (bloomIntensity > 0.0) hdr += glow(fragTexCoord) * bloomIntensity;
-    hdr *= exposureScale;
-    vec3 mapped = tonemap == 1 ? aces(max(hdr, vec3(0.0))) : displayClamp(hdr);
-    finalColor = vec4(toSrgb(mapped), overlay == 1 ? clamp(src.a, 0.0, 1.0) : 1.0);
+    finalColor = vec4(toSrgb(display(hdr)), overlay == 1 ? clamp(src.a, 0.0, 1.0) : 1.0);
 }
