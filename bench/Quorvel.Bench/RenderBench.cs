@@ -14,8 +14,8 @@ namespace Quorvel.Bench;
 /// <summary>
 /// Windowed frame time (needs a display; Xvfb in CI): 2,000 mesh renderers, 8 point lights and 1,000 particles
 /// at 1280 × 720, at render scale 1 and 0.5. Prints the median frame time of each, and what the HDR chain costs
-/// at render scale 1: post-processing off, on (bloom, ACES, FXAA) and with the enhanced look's additions (high-
-/// quality bloom, motion blur, ambient occlusion, SMAA). Then the frame pacing of a race map (<see cref="RaceRenderRun"/>).
+/// at render scale 1: post-processing off, on (bloom, ACES), with FXAA and with the enhanced look's additions
+/// (high-quality bloom, motion blur, ambient occlusion, SMAA). Then the frame pacing of a race map (<see cref="RaceRenderRun"/>).
 /// </summary>
 public static class RenderBench
 {
@@ -46,16 +46,17 @@ public static class RenderBench
             QualitySettings.RenderScale = 0.5f;
             double half = MedianFrameMs(host, out _);
             QualitySettings.RenderScale = 1f;
-            var (off, on, enhanced) = HdrChainMs(host);
+            var chain = HdrChainMs(host);
 
             Console.WriteLine($"{Renderers} mesh renderers, {PointLights} point lights, {Particles} particles at {Quorvel.Engine.Platform.Screen.Width}×{Quorvel.Engine.Platform.Screen.Height}");
             Console.WriteLine($"{"median frame, render scale 1.0:",-34}{full,8:F2} ms");
             Console.WriteLine($"{"median frame, render scale 0.5:",-34}{half,8:F2} ms");
             Console.WriteLine($"{"managed allocation per frame:",-34}{bytesPerFrame,8:F0} bytes");
-            Console.WriteLine("HDR chain at render scale 1.0:");
-            Console.WriteLine($"{"  median frame, post off:",-34}{off,8:F2} ms");
-            Console.WriteLine($"{"  median frame, post on:",-34}{on,8:F2} ms   (chain {on - off:+0.00;-0.00} ms)");
-            Console.WriteLine($"{"  median frame, enhanced look:",-34}{enhanced,8:F2} ms   (chain {enhanced - off:+0.00;-0.00} ms)");
+            Console.WriteLine("HDR chain at render scale 1.0 (post off also drops the sun's shadow map):");
+            Console.WriteLine($"{"  median frame, post off:",-34}{chain.Off,8:F2} ms");
+            Console.WriteLine($"{"  post on (bloom, ACES):",-34}{chain.On,8:F2} ms");
+            Console.WriteLine($"{"  post on with FXAA:",-34}{chain.Fxaa,8:F2} ms   (FXAA {chain.Fxaa - chain.On:+0.00;-0.00} ms)");
+            Console.WriteLine($"{"  enhanced look:",-34}{chain.Enhanced,8:F2} ms   (over FXAA {chain.Enhanced - chain.Fxaa:+0.00;-0.00} ms)");
             host.Dispose();
             return RaceRenderRun.Run(dataDir);
         }
@@ -71,15 +72,20 @@ public static class RenderBench
         }
     }
 
-    /// <summary>The main camera with post-processing off, on with FXAA, and on with the enhanced look's effects.</summary>
-    static (double Off, double On, double Enhanced) HdrChainMs(GameHost host)
+    /// <summary>
+    /// The main camera with post-processing off (which also drops the sun's shadow map), on without anti-aliasing,
+    /// on with FXAA, and on with the enhanced look's effects.
+    /// </summary>
+    static HdrChainTimes HdrChainMs(GameHost host)
     {
         var cam = Camera.Main!;
         cam.PostProcessing = false;
         double off = MedianFrameMs(host, out _);
         cam.PostProcessing = true;
-        cam.AntiAliasing = 1;
+        cam.AntiAliasing = 0;
         double on = MedianFrameMs(host, out _);
+        cam.AntiAliasing = 1;
+        double fxaa = MedianFrameMs(host, out _);
 
         var volume = new SceneObject("Enhanced Post", cam.SceneObject.Scene).AddComponent<Volume>();
         volume.Profile.Add<Bloom>().highQualityFiltering.Override(true);
@@ -94,8 +100,10 @@ public static class RenderBench
         ScreenSpaceAmbientOcclusion.Active = false;
         volume.Enabled = false;
         cam.AntiAliasing = 0;
-        return (off, on, enhanced);
+        return new HdrChainTimes(off, on, fxaa, enhanced);
     }
+
+    readonly record struct HdrChainTimes(double Off, double On, double Fxaa, double Enhanced);
 
     static double MedianFrameMs(GameHost host, out double bytesPerFrame, Action? beforeFrame = null)
     {
