@@ -124,7 +124,6 @@ internal sealed partial class RaylibSceneRenderer
 
     void Present(Camera cam, HdrTarget image, in PostSettings post, bool bloom)
     {
-        var p = shaders.Tonemap;
         bool toTexture = cam.TargetTexture is { IsDestroyed: false };
         int surfaceW = toTexture ? cam.TargetTexture!.Width : RL.GetScreenWidth();
         int surfaceH = toTexture ? cam.TargetTexture!.Height : RL.GetScreenHeight();
@@ -136,18 +135,17 @@ internal sealed partial class RaylibSceneRenderer
         // first and smoothed on its way to the surface. An overlay keeps its alpha for blending and goes as it is.
         int aa = overlay ? 0 : post.AntiAliasing;
         bool search = aa == 2 && display.Ensure(image.Width, image.Height, depth: false, hdr: false);
+        var p = shaders.Tonemaps[(aa == 1 ? 1 : 0) | (bloom && post.BloomHighQuality ? 2 : 0)];
 
         if (search) RL.BeginTextureMode(display.Target);
         else if (toTexture) RL.BeginTextureMode(Target(cam.TargetTexture!));
         RL.BeginShaderMode(p.Shader);
         p.Set("bloomIntensity", bloom ? post.BloomIntensity : 0f);
-        p.Set("bloomWide", post.BloomHighQuality ? 1 : 0);
         p.Set("bloomTexel", new Vector2(1f / Math.Max(1, bloomA.Width), 1f / Math.Max(1, bloomA.Height)));
         p.Set("exposureScale", MathF.Pow(2f, post.PostExposure));
         // Without post-processing the whole chain is skipped: no bloom and no tone curve.
         p.Set("tonemap", post.Tonemap == TonemappingMode.ACES ? 1 : 0);
         p.Set("overlay", overlay ? 1 : 0);
-        p.Set("fxaa", aa == 1 ? 1 : 0);
         p.Set("sceneTexel", new Vector2(1f / image.Width, 1f / image.Height));
         if (bloom) RL.SetShaderValueTexture(p.Shader, p.Loc("bloomTex"), bloomA.Target.Texture);
         var to = search ? new Rectangle(0, 0, image.Width, image.Height) : dest;

@@ -23,6 +23,9 @@ internal sealed class ShaderLibrary
     public GpuProgram Particles { get; private set; } = null!;
     public GpuProgram Sky { get; private set; } = null!;
     public GpuProgram Tonemap { get; private set; } = null!;
+
+    /// <summary>The tonemap program by variant: bit 0 FXAA, bit 1 the wide bloom read-back (0 is <see cref="Tonemap"/>).</summary>
+    public GpuProgram[] Tonemaps { get; private set; } = [];
     public GpuProgram Bloom { get; private set; } = null!;
     public GpuProgram Occlusion { get; private set; } = null!;
     public GpuProgram MotionBlur { get; private set; } = null!;
@@ -42,7 +45,11 @@ internal sealed class ShaderLibrary
         Unlit = Make("unlit", meshVs, Source("unlit.fs"));
         Particles = Make("particles", screenVs, Source("particles.fs"));
         Sky = Make("sky", screenVs, Source("sky.fs"));
-        Tonemap = Make("tonemap", screenVs, Source("tonemap.fs"));
+        var tonemapFs = Source("tonemap.fs");
+        Tonemap = Make("tonemap", screenVs, tonemapFs);
+        Tonemaps = [Tonemap, Make("tonemap fxaa", screenVs, Define(tonemapFs, "FXAA")),
+            Make("tonemap wide bloom", screenVs, Define(tonemapFs, "WIDE_BLOOM")),
+            Make("tonemap fxaa wide bloom", screenVs, Define(Define(tonemapFs, "FXAA"), "WIDE_BLOOM"))];
         Bloom = Make("bloom", screenVs, Source("bloom.fs"));
         Occlusion = Make("occlusion", screenVs, Source("occlusion.fs"));
         MotionBlur = Make("motionblur", screenVs, Source("motionblur.fs"));
@@ -75,7 +82,8 @@ internal sealed class ShaderLibrary
 
     public void Unload()
     {
-        foreach (var p in new[] { Lit, LitOpaque, Unlit, Particles, Sky, Tonemap, Bloom, Occlusion, MotionBlur, AntiAlias, Depth, CockpitMap, Rain }) p?.Unload();
+        foreach (var p in Tonemaps) p?.Unload();
+        foreach (var p in new[] { Lit, LitOpaque, Unlit, Particles, Sky, Bloom, Occlusion, MotionBlur, AntiAlias, Depth, CockpitMap, Rain }) p?.Unload();
     }
 
     // Raylib binds material map i to location slot 15 + i on every mesh draw: maps 3, 4, 5 and 6 carry the

@@ -1,14 +1,15 @@
 #version 330
+// Variants: WIDE_BLOOM reads the quarter-size glow through a 3 x 3 tent, so its blocks do not show; FXAA smooths
+// edges while the image is mapped. They are separate programs, not branches: a software rasteriser runs both
+// sides of a branch.
 in vec2 fragTexCoord;
 uniform sampler2D texture0;   // linear HDR scene
 uniform sampler2D bloomTex;
 uniform float bloomIntensity; // 0 = no bloom
-uniform int bloomWide;        // 1 = the quarter-size glow is read through a 3 x 3 tent, so its blocks do not show
 uniform vec2 bloomTexel;      // one texel of the glow image
 uniform float exposureScale;  // 2^post-exposure
 uniform int tonemap;          // 1 = ACES; 0 = display range only, no curve
 uniform int overlay;          // 1 = keep the image's alpha so it blends over earlier cameras
-uniform int fxaa;             // 1 = fast anti-aliasing while the image is mapped
 uniform vec2 sceneTexel;      // one texel of the scene image
 out vec4 finalColor;
 // The fitted curve expects scene values scaled by 0.6 to match the reference transform.
@@ -19,7 +20,9 @@ vec3 toSrgb(vec3 c) { return mix(c * 12.92, 1.055 * pow(c, vec3(1.0 / 2.4)) - 0.
 vec3 displayClamp(vec3 c) { c = max(c, vec3(0.0)); float m = max(c.r, max(c.g, c.b)); return m > 1.0 ? c / m : c; }
 vec3 glow(vec2 uv)
 {
-    if (bloomWide == 0) return texture(bloomTex, uv).rgb;
+#ifndef WIDE_BLOOM
+    return texture(bloomTex, uv).rgb;
+#else
     vec2 t = bloomTexel;
     vec3 s = texture(bloomTex, uv).rgb * 4.0;
     s += (texture(bloomTex, uv + vec2(t.x, 0.0)).rgb + texture(bloomTex, uv - vec2(t.x, 0.0)).rgb
@@ -27,12 +30,14 @@ vec3 glow(vec2 uv)
     s += texture(bloomTex, uv + t).rgb + texture(bloomTex, uv - t).rgb
         + texture(bloomTex, uv + vec2(t.x, -t.y)).rgb + texture(bloomTex, uv + vec2(-t.x, t.y)).rgb;
     return s / 16.0;
+#endif
 }
 vec3 display(vec3 hdr) { hdr *= exposureScale; return tonemap == 1 ? aces(max(hdr, vec3(0.0))) : displayClamp(hdr); }
-float lumaOf(vec3 hdr) { return sqrt(dot(display(hdr), vec3(0.299, 0.587, 0.114))); }
-// FXAA's fast form on the mapped image: the edge's direction from four corner taps (each between four texels, so
-// the four see the whole 3 x 3 neighbourhood), then a short blur along it. Done here, in the one pass that maps
-// the image, because a pass of its own costs a software rasteriser as much again.
+// Perceptual brightness for finding edges: a cheap curve in place of the full mapping.
+float lumaOf(vec3 hdr) { float y = dot(hdr * exposureScale, vec3(0.299, 0.587, 0.114)); return sqrt(y / (1.0 + y)); }
+#ifdef FXAA
+// FXAA's fast form while the image is mapped: the edge's direction from four corner taps (each between four
+// texels, so the four see the whole 3 x 3 neighbourhood), then a short blur along it.
 vec3 smoothed(vec3 centre)
 {
     vec2 uv = fragTexCoord, t = sceneTexel;
@@ -52,10 +57,15 @@ vec3 smoothed(vec3 centre)
     float lB = lumaOf(b);
     return lB < lMin || lB > lMax ? a : b;
 }
+#endif
 void main()
 {
     vec4 src = texture(texture0, fragTexCoord);
-    vec3 hdr = fxaa == 1 ? smoothed(src.rgb) : src.rgb;
+#ifdef FXAA
+    vec3 hdr = smoothed(src.rgb);
+#else
+    vec3 hdr = src.rgb;
+#endif
     if (bloomIntensity > 0.0) hdr += glow(fragTexCoord) * bloomIntensity;
     finalColor = vec4(toSrgb(display(hdr)), overlay == 1 ? clamp(src.a, 0.0, 1.0) : 1.0);
 }
