@@ -38,6 +38,7 @@ public sealed class UrpEnvironment : Component
     Material? skybox;
     Color lastSky;
     float lastEV = float.NaN;
+    bool probedSinceEntry;
     Bloom? bloom;
     MotionBlur? motionBlur;
     float nextScan;
@@ -120,6 +121,7 @@ public sealed class UrpEnvironment : Component
         ApplyAll();
         nextScan = 0f;
         lastSky = default;
+        probedSinceEntry = false;
     }
 
     public void ApplyQuality(int level)
@@ -187,7 +189,13 @@ public sealed class UrpEnvironment : Component
 
         var env = VolumeManager.GetComponent<VisualEnvironment>();
         var sky = VolumeManager.GetComponent<GradientSky>();
-        if (env == null || sky == null || !env.skyType.Overridden || env.skyType.Value != (int)SkyType.Gradient) return;
+        if (env == null || sky == null || !env.skyType.Overridden || env.skyType.Value != (int)SkyType.Gradient)
+        {
+            // A scene with a sky of its own (the garage) is reflected once, so no earlier scene's sky shows in it.
+            if (probe != null && !probedSinceEntry) probe.RenderProbe();
+            probedSinceEntry = true;
+            return;
+        }
         // Sky colours are exposed here once; the sky and ambient shaders take them as given.
         float m = sky.multiplier.Value * MathF.Pow(2f, sky.exposure.Value) * UrpLights.Exposure;
         var topLinear = Scale(sky.top.Value, m);
@@ -229,6 +237,7 @@ public sealed class UrpEnvironment : Component
             lastSky = middleLinear;
             lastEV = ev;
             probe.RenderProbe();
+            probedSinceEntry = true;
         }
     }
 

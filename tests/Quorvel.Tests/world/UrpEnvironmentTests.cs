@@ -12,7 +12,7 @@ public sealed class UrpEnvironmentTests
     {
         var game = TestGame.Start(o => o.RegisterBuildList = () =>
         {
-            foreach (var name in new[] { "Map3", "CreativeMode" }) SceneRegistry.Register(name, _ => { });
+            foreach (var name in new[] { "Map3", "CreativeMode", "CareerGarage" }) SceneRegistry.Register(name, _ => { });
         });
         Enter(game, scene);
         return game;
@@ -105,5 +105,18 @@ public sealed class UrpEnvironmentTests
         Enter(game, "CreativeMode");
         game.Step(2);
         Assert.Equal(first + 3, probe.RenderCount);
+    }
+
+    [Fact]
+    public void The_garage_sky_is_reflected_once_after_entering_it()
+    {
+        using var game = StartIn("Map3");
+        HdrpGraphicsMode.ApplyWeather(TimeOfDayMode.Night, WeatherMode.Clear);
+        game.Step(2);
+        int before = Env.Probe!.RenderCount;
+
+        Enter(game, "CareerGarage");
+        game.Step(3);
+        Assert.Equal(before + 1, Env.Probe.RenderCount);
     }
 }
