@@ -13,8 +13,9 @@ namespace Quorvel.Bench;
 
 /// <summary>
 /// Windowed frame time (needs a display; Xvfb in CI): 2,000 mesh renderers, 8 point lights and 1,000 particles
-/// at 1280 × 720, at render scale 1 and 0.5. Prints the median frame time of each. Then the frame pacing of a
-/// race map (<see cref="RaceRenderRun"/>).
+/// at 1280 × 720, at render scale 1 and 0.5. Prints the median frame time of each, and what the HDR chain costs
+/// at render scale 1: post-processing off, on (bloom, ACES), with FXAA and with the enhanced look's additions
+/// (high-quality bloom, motion blur, ambient occlusion, SMAA). Then the frame pacing of a race map (<see cref="RaceRenderRun"/>).
 /// </summary>
 public static class RenderBench
 {
@@ -44,11 +45,18 @@ public static class RenderBench
             double full = MedianFrameMs(host, out double bytesPerFrame);
             QualitySettings.RenderScale = 0.5f;
             double half = MedianFrameMs(host, out _);
+            QualitySettings.RenderScale = 1f;
+            var chain = HdrChainMs(host);
 
             Console.WriteLine($"{Renderers} mesh renderers, {PointLights} point lights, {Particles} particles at {Quorvel.Engine.Platform.Screen.Width}×{Quorvel.Engine.Platform.Screen.Height}");
             Console.WriteLine($"{"median frame, render scale 1.0:",-34}{full,8:F2} ms");
             Console.WriteLine($"{"median frame, render scale 0.5:",-34}{half,8:F2} ms");
             Console.WriteLine($"{"managed allocation per frame:",-34}{bytesPerFrame,8:F0} bytes");
+            Console.WriteLine("HDR chain at render scale 1.0 (post off also drops the sun's shadow map):");
+            Console.WriteLine($"{"  median frame, post off:",-34}{chain.Off,8:F2} ms");
+            Console.WriteLine($"{"  post on (bloom, ACES):",-34}{chain.On,8:F2} ms");
+            Console.WriteLine($"{"  post on with FXAA:",-34}{chain.Fxaa,8:F2} ms   (FXAA {chain.Fxaa - chain.On:+0.00;-0.00} ms)");
+            Console.WriteLine($"{"  enhanced look:",-34}{chain.Enhanced,8:F2} ms   (over FXAA {chain.Enhanced - chain.Fxaa:+0.00;-0.00} ms)");
             host.Dispose();
             return RaceRenderRun.Run(dataDir);
         }
@@ -64,13 +72,47 @@ public static class RenderBench
         }
     }
 
-    static double MedianFrameMs(GameHost host, out double bytesPerFrame)
+    /// <summary>
+    /// The main camera with post-processing off (which also drops the sun's shadow map), on without anti-aliasing,
+    /// on with FXAA, and on with the enhanced look's effects.
+    /// </summary>
+    static HdrChainTimes HdrChainMs(GameHost host)
+    {
+        var cam = Camera.Main!;
+        cam.PostProcessing = false;
+        double off = MedianFrameMs(host, out _);
+        cam.PostProcessing = true;
+        cam.AntiAliasing = 0;
+        double on = MedianFrameMs(host, out _);
+        cam.AntiAliasing = 1;
+        double fxaa = MedianFrameMs(host, out _);
+
+        var volume = new SceneObject("Enhanced Post", cam.SceneObject.Scene).AddComponent<Volume>();
+        volume.Profile.Add<Bloom>().highQualityFiltering.Override(true);
+        volume.Profile.Add<MotionBlur>().intensity.Override(0.25f);
+        ScreenSpaceAmbientOcclusion.Active = true;
+        cam.AntiAliasing = 2;
+        // The camera sways, so motion blur has movement to follow.
+        var pose = cam.Transform.Rotation;
+        int frame = 0;
+        double enhanced = MedianFrameMs(host, out _, () => cam.Transform.Rotation = pose * Quaternion.CreateFromYawPitchRoll(0.02f * MathF.Sin(frame++ * 0.3f), 0f, 0f));
+        cam.Transform.Rotation = pose;
+        ScreenSpaceAmbientOcclusion.Active = false;
+        volume.Enabled = false;
+        cam.AntiAliasing = 0;
+        return new HdrChainTimes(off, on, fxaa, enhanced);
+    }
+
+    readonly record struct HdrChainTimes(double Off, double On, double Fxaa, double Enhanced);
+
+    static double MedianFrameMs(GameHost host, out double bytesPerFrame, Action? beforeFrame = null)
     {
         host.Step(WarmupFrames);
         var times = new double[MeasuredFrames];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            beforeFrame?.Invoke();
             long start = Stopwatch.GetTimestamp();
             host.Step(1);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

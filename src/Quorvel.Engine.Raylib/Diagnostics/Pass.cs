@@ -11,6 +11,8 @@ internal enum Pass
     Transparent,
     Effects,
     CustomPasses,
+    /// <summary>Ambient occlusion and motion blur on the HDR image.</summary>
+    Post,
     Bloom,
     Present,
     Canvas,

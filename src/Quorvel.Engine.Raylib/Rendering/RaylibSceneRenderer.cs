@@ -15,7 +15,7 @@ namespace Quorvel.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws every enabled camera's view, by depth: into a half-float target at the render scale (sky, opaque
-/// near to far, transparent far to near, effects, full-screen passes), then bloom and ACES onto the window or
+/// near to far, transparent far to near, effects, full-screen passes), then the post chain onto the window or
 /// the camera's target texture. The game's left-handed world is mirrored in z in the view matrix and front
 /// faces are clockwise, so GL's "front" faces are the ones culled.
 /// </summary>
@@ -82,6 +82,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         }
 
         WarmUpIfDue();
+        skyProbe.Update(shaders.Sky, RenderSettings.Skybox);
         if (cameras.Count == 0)
         {
             DrawNoCamera();
@@ -106,6 +107,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         hdr.Unload();
         bloomA.Unload();
         bloomB.Unload();
+        UnloadPost();
         sceneCopy.Unload();
         sceneDepth.Unload();
         shadow.Unload();
@@ -147,9 +149,12 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             DrawWorld(cam, w, h, shadows);
             RL.EndTextureMode();
 
-            bool bloom = cam.PostProcessing && QualitySettings.Bloom && RunBloom(w, h);
+            var post = PostChain.Resolve(cam);
+            var image = RunHdrEffects(cam, post, w, h);
+            passTimes.Mark(Pass.Post);
+            bool bloom = post.Bloom && RunBloom(image, post);
             passTimes.Mark(Pass.Bloom);
-            Present(cam, bloom);
+            Present(cam, image, post, bloom);
             passTimes.Mark(Pass.Present);
         }
         finally
@@ -332,6 +337,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
             lit.Set("ambientEquator", lights.AmbientEquator);
             lit.Set("ambientGround", lights.AmbientGround);
             SetShadowUniforms(lit, shadows);
+            lit.Set("useEnvMap", skyProbe.Ready ? 1 : 0);
+            lit.Set("envMap", SkyProbe.Unit);
         }
         SetCameraUniforms(shaders.Unlit, cam);
         SetCameraUniforms(shaders.Particles, cam);
@@ -381,6 +388,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
     {
         var p = shaders.Particles;
         bool soft = sceneDepth.Capture(w, h);
+        depthCaptured = soft;
         p.Set("softParticles", soft ? 1 : 0);
         if (!soft) return;
         p.Set("sceneDepth", SceneDepthCopy.Unit);
@@ -620,53 +628,6 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         }
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    bool RunBloom(int w, int h)
-    {
-        int bw = Math.Max(1, w / 4), bh = Math.Max(1, h / 4);
-        if (!bloomA.Ensure(bw, bh, depth: false) || !bloomB.Ensure(bw, bh, depth: false)) return false;
-        var p = shaders.Bloom;
-        p.Set("threshold", QualitySettings.BloomThreshold);
-        p.Set("scatter", QualitySettings.BloomScatter);
-        Blit(hdr, bloomA, p, Vector2.Zero);
-        Blit(bloomA, bloomB, p, new Vector2(1f / bw, 0f));
-        Blit(bloomB, bloomA, p, new Vector2(0f, 1f / bh));
-        return true;
-    }
-
-    static void Blit(HdrTarget from, HdrTarget to, GpuProgram p, Vector2 step)
-    {
-        RL.BeginTextureMode(to.Target);
-        RL.ClearBackground(new Color(0, 0, 0, 255));
-        RL.BeginShaderMode(p.Shader);
-        p.Set("texelStep", step);
-        RL.DrawTexturePro(from.Target.Texture, new Rectangle(0, 0, from.Width, -from.Height),
-            new Rectangle(0, 0, to.Width, to.Height), Vector2.Zero, 0f, new Color(255, 255, 255, 255));
-        RL.EndShaderMode();
-        RL.EndTextureMode();
-    }
-
-    void Present(Camera cam, bool bloom)
-    {
-        var p = shaders.Tonemap;
-        bool toTexture = cam.TargetTexture is { IsDestroyed: false };
-        int surfaceW = toTexture ? cam.TargetTexture!.Width : RL.GetScreenWidth();
-        int surfaceH = toTexture ? cam.TargetTexture!.Height : RL.GetScreenHeight();
-        var r = cam.Rect;
-        // Viewport rects have a bottom-left origin; raylib's 2D space has a top-left one.
-        var dest = new Rectangle(r.x * surfaceW, surfaceH - (r.y + r.height) * surfaceH, r.width * surfaceW, r.height * surfaceH);
-
-        if (toTexture) RL.BeginTextureMode(Target(cam.TargetTexture!));
-        RL.BeginShaderMode(p.Shader);
-        p.Set("bloomIntensity", bloom ? QualitySettings.BloomIntensity : 0f);
-        // Without post-processing the whole chain is skipped: no bloom and no tone curve.
-        p.Set("tonemap", cam.PostProcessing ? 1 : 0);
-        p.Set("overlay", cam.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing ? 1 : 0);
-        if (bloom) RL.SetShaderValueTexture(p.Shader, p.Loc("bloomTex"), bloomA.Target.Texture);
-        RL.DrawTexturePro(hdr.Target.Texture, new Rectangle(0, 0, hdr.Width, -hdr.Height), dest, Vector2.Zero, 0f, new Color(255, 255, 255, 255));
-        RL.EndShaderMode();
-        if (toTexture) RL.EndTextureMode();
     }
 
     static RenderTexture2D Target(RenderTexture texture)

@@ -23,7 +23,13 @@ internal sealed class ShaderLibrary
     public GpuProgram Particles { get; private set; } = null!;
     public GpuProgram Sky { get; private set; } = null!;
     public GpuProgram Tonemap { get; private set; } = null!;
+
+    /// <summary>The tonemap program by variant: bit 0 FXAA, bit 1 the wide bloom read-back (0 is <see cref="Tonemap"/>).</summary>
+    public GpuProgram[] Tonemaps { get; private set; } = [];
     public GpuProgram Bloom { get; private set; } = null!;
+    public GpuProgram Occlusion { get; private set; } = null!;
+    public GpuProgram MotionBlur { get; private set; } = null!;
+    public GpuProgram AntiAlias { get; private set; } = null!;
     public GpuProgram Depth { get; private set; } = null!;
 
     // The game's own programs, compiled on first use (they are registered after the backend starts).
@@ -41,8 +47,15 @@ internal sealed class ShaderLibrary
         Unlit = Make("unlit", meshVs, Source("unlit.fs"));
         Particles = Make("particles", screenVs, Source("particles.fs"));
         Sky = Make("sky", screenVs, Source("sky.fs"));
-        Tonemap = Make("tonemap", screenVs, Source("tonemap.fs"));
+        var tonemapFs = Source("tonemap.fs");
+        Tonemap = Make("tonemap", screenVs, tonemapFs);
+        Tonemaps = [Tonemap, Make("tonemap fxaa", screenVs, Define(tonemapFs, "FXAA")),
+            Make("tonemap wide bloom", screenVs, Define(tonemapFs, "WIDE_BLOOM")),
+            Make("tonemap fxaa wide bloom", screenVs, Define(Define(tonemapFs, "FXAA"), "WIDE_BLOOM"))];
         Bloom = Make("bloom", screenVs, Source("bloom.fs"));
+        Occlusion = Make("occlusion", screenVs, Source("occlusion.fs"));
+        MotionBlur = Make("motionblur", screenVs, Source("motionblur.fs"));
+        AntiAlias = Make("antialias", screenVs, Source("antialias.fs"));
         Depth = Make("depth", Source("depth.vs"), Source("depth.fs"));
         BindShadowSlot(Lit);
         BindShadowSlot(LitOpaque);
@@ -79,7 +92,8 @@ internal sealed class ShaderLibrary
 
     public void Unload()
     {
-        foreach (var p in new[] { Lit, LitOpaque, Unlit, Particles, Sky, Tonemap, Bloom, Depth }) p?.Unload();
+        foreach (var p in Tonemaps) p?.Unload();
+        foreach (var p in new[] { Lit, LitOpaque, Unlit, Particles, Sky, Bloom, Occlusion, MotionBlur, AntiAlias, Depth }) p?.Unload();
         foreach (var p in custom.Values) p.Unload();
         custom.Clear();
     }

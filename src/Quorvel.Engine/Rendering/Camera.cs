@@ -44,10 +44,10 @@ public sealed class Camera : Component
     /// <summary>Post-processing and anti-aliasing choices stored for the pipeline.</summary>
     public bool AllowDynamicResolution { get; set; }
 
-    /// <summary>Whether the camera's image runs the post chain (bloom, tonemap).</summary>
+    /// <summary>Whether the camera's image runs the post chain (<see cref="PostChain"/>); off, its values are only clamped.</summary>
     public bool PostProcessing { get; set; } = true;
 
-    /// <summary>Stored anti-aliasing choice: 0 none, 1 FXAA, 2 SMAA.</summary>
+    /// <summary>Anti-aliasing the post chain draws for this camera: 0 none, 1 FXAA, 2 SMAA.</summary>
     public int AntiAliasing { get; set; }
 
     /// <summary>Raised once per drawn frame before any camera draws, with the cameras about to draw (in depth order).</summary>

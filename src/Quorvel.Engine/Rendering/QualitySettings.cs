@@ -39,7 +39,7 @@ public static class QualitySettings
 
     public static float PostProcessingWeight { get; set; }
 
-    /// <summary>0 none, 1 FXAA, 2 SMAA (stored; the post chain draws none yet).</summary>
+    /// <summary>The level's anti-aliasing, 0 none, 1 FXAA, 2 SMAA; what is drawn is each camera's own choice.</summary>
     public static int AntiAliasing { get; set; }
 
     public static int TextureMipLimit { get; set; }

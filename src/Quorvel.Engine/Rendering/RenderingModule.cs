@@ -25,6 +25,8 @@ internal static class RenderingModule
         CustomPassVolume.Reset();
         Terrain.Reset();
         VolumeManager.Reset();
+        ReflectionProbe.Reset();
+        ScreenSpaceAmbientOcclusion.Reset();
         RenderWarmUp.Reset();
         GpuWork.Reset();
         Hosting.FrameHooks.Current.AfterLateUpdate.Add(VolumeManager.Update);

@@ -7,8 +7,8 @@ using EngineSky = Quorvel.Engine.Rendering.GradientSky;
 namespace Quorvel.World;
 
 /// <summary>
-/// Turns the weather volume into the frame's exposure, sky, ambient light and fog, and applies the per-quality
-/// pipeline settings and camera set-up.
+/// Turns the weather volume into the frame's exposure, sky, ambient light, fog and sky reflection, and applies the
+/// per-quality pipeline settings, post effects and camera set-up.
 /// </summary>
 public sealed class UrpEnvironment : Component
 {
@@ -20,13 +20,27 @@ public sealed class UrpEnvironment : Component
 
     const float ScanSeconds = 0.5f;
 
+    public const string ProbeName = "Sky Reflection";
+
+    /// <summary>Summed change of the middle sky colour's channels that renders the reflection again.</summary>
+    public const float ProbeSkyChange = 0.02f;
+
+    /// <summary>Share of a frame's camera movement the enhanced look's motion blur spans.</summary>
+    public const float MotionBlurIntensity = 0.25f;
+
     /// <summary>Share of the sky colours that reaches a surface as ambient light.</summary>
     public const float SkyAmbientShare = 0.5f;
 
     static UrpEnvironment? instance;
 
     Volume? post;
+    ReflectionProbe? probe;
     Material? skybox;
+    Color lastSky;
+    float lastEV = float.NaN;
+    bool probedSinceEntry;
+    Bloom? bloom;
+    MotionBlur? motionBlur;
     float nextScan;
     int quality = 2;
     float sunLux;
@@ -42,6 +56,8 @@ public sealed class UrpEnvironment : Component
     internal Volume? Post => post;
 
     internal Material? Skybox => skybox;
+
+    internal ReflectionProbe? Probe => probe;
 
     [StartupRoutine(StartupWave.SubsystemRegistration)]
     internal static void ResetState() => instance = null;
@@ -66,6 +82,29 @@ public sealed class UrpEnvironment : Component
         post.IsGlobal = true;
         post.Priority = PostPriority;
         post.Profile = new VolumeProfile();
+        bloom = post.Profile.Add<Bloom>();
+        bloom.threshold.Override(QualitySettings.BloomThreshold);
+        bloom.intensity.Override(QualitySettings.BloomIntensity);
+        bloom.scatter.Override(QualitySettings.BloomScatter);
+        bloom.highQualityFiltering.Override(false);
+        post.Profile.Add<Tonemapping>().mode.Override(TonemappingMode.ACES);
+        post.Profile.Add<ColorAdjustments>().postExposure.Override(0f);
+        motionBlur = post.Profile.Add<MotionBlur>();
+        motionBlur.mode.Override(MotionBlurMode.CameraOnly);
+        motionBlur.quality.Override(MotionBlurQuality.Low);
+        motionBlur.intensity.Override(MotionBlurIntensity);
+        motionBlur.Active = false;
+
+        var reflection = new SceneObject(ProbeName);
+        reflection.Transform.SetParent(Transform, false);
+        probe = reflection.AddComponent<ReflectionProbe>();
+        // Sees only the sky, everywhere, refreshed when the sky changes.
+        probe.CullingMask = 0;
+        probe.Size = new System.Numerics.Vector3(100000f, 100000f, 100000f);
+        probe.Resolution = 64;
+        probe.Hdr = true;
+        probe.Importance = 0;
+
         skybox = EngineSky.CreateMaterial();
         skybox.Name = "URP Gradient Sky";
         ShaderGlobals.SetFloat(ShaderGlobals.Exposure, UrpLights.Exposure);
@@ -81,6 +120,8 @@ public sealed class UrpEnvironment : Component
         UrpLights.AdoptAll();
         ApplyAll();
         nextScan = 0f;
+        lastSky = default;
+        probedSinceEntry = false;
     }
 
     public void ApplyQuality(int level)
@@ -94,6 +135,9 @@ public sealed class UrpEnvironment : Component
         wrap = WrapWanted;
         QualitySettings.SetQualityLevel(quality, wrap);
         if (post != null) post.Weight = quality > 0 ? 1f : 0f;
+        if (bloom != null) bloom.highQualityFiltering.Value = wrap;
+        if (motionBlur != null) motionBlur.Active = wrap;
+        ScreenSpaceAmbientOcclusion.Active = wrap && quality > 0;
         SetupCameras();
     }
 
@@ -145,7 +189,13 @@ public sealed class UrpEnvironment : Component
 
         var env = VolumeManager.GetComponent<VisualEnvironment>();
         var sky = VolumeManager.GetComponent<GradientSky>();
-        if (env == null || sky == null || !env.skyType.Overridden || env.skyType.Value != (int)SkyType.Gradient) return;
+        if (env == null || sky == null || !env.skyType.Overridden || env.skyType.Value != (int)SkyType.Gradient)
+        {
+            // A scene with a sky of its own (the garage) is reflected once, so no earlier scene's sky shows in it.
+            if (probe != null && !probedSinceEntry) probe.RenderProbe();
+            probedSinceEntry = true;
+            return;
+        }
         // Sky colours are exposed here once; the sky and ambient shaders take them as given.
         float m = sky.multiplier.Value * MathF.Pow(2f, sky.exposure.Value) * UrpLights.Exposure;
         var topLinear = Scale(sky.top.Value, m);
@@ -181,7 +231,17 @@ public sealed class UrpEnvironment : Component
         {
             RenderSettings.Fog = false;
         }
+
+        if (probe != null && (float.IsNaN(lastEV) || SkyDistance(middleLinear, lastSky) > ProbeSkyChange))
+        {
+            lastSky = middleLinear;
+            lastEV = ev;
+            probe.RenderProbe();
+            probedSinceEntry = true;
+        }
     }
+
+    static float SkyDistance(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b);
 
     /// <summary>The fixed value, or one metered from the sun for the story world's automatic modes; 12.5 without a volume.</summary>
     internal static float ExposureValue(Exposure? exposure, float sun)

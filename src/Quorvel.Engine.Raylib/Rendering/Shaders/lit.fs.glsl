@@ -36,6 +36,8 @@ uniform vec3 sunColor;       // linear × drawn intensity
 uniform vec3 ambientSky;
 uniform vec3 ambientEquator;
 uniform vec3 ambientGround;
+uniform samplerCube envMap;  // the sky probe, linear HDR
+uniform int useEnvMap;
 #define MAX_LIGHTS 8
 uniform int lightCount;
 uniform vec4 lightPosRange[MAX_LIGHTS];  // xyz position, w range
@@ -58,6 +60,16 @@ vec3 brdf(vec3 n, vec3 v, vec3 l, vec3 albedo, vec3 radiance)
     specular += vec3(0.04 * coatMask) * pow(ndh, 1024.0) * 129.0;
     vec3 diffuse = albedo * (1.0 - metallic);
     return (diffuse + specular) * radiance * ndl;
+}
+
+// The share of the surroundings a surface reflects, by its specular colour, roughness and viewing angle: the
+// usual analytic fit of the split-sum lookup, which stays low at grazing angles on rough surfaces.
+vec3 envBrdf(vec3 f0, float rough, float ndv)
+{
+    vec4 r = rough * vec4(-1.0, -0.0275, -0.572, 0.022) + vec4(1.0, 0.0425, 1.04, -0.04);
+    float a = min(r.x * r.x, exp2(-9.28 * ndv)) * r.x + r.y;
+    vec2 ab = vec2(-1.04, 1.04) * a + r.zw;
+    return f0 * ab.x + ab.y;
 }
 
 // 3 × 3 percentage-closer filter over the sun's shadow map; 1 = lit.
@@ -130,6 +142,19 @@ void main()
     }
     float up = n.y;
     vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
-    color += ambient * albedo.rgb * occlusion + emission;
+    vec3 diffuseShare = vec3(1.0);
+    if (useEnvMap == 1)
+    {
+        // The sky mirrored in the surface: sharp on smooth surfaces, towards the sky above the normal on rough
+        // ones. The probe holds the sky alone, so directions at and below the horizon, where the world would
+        // stand, fade out. What is reflected no longer reaches the surface as diffuse light.
+        float rough = 1.0 - smoothness;
+        vec3 dir = normalize(mix(reflect(-v, n), n, rough * rough));
+        vec3 f0 = mix(vec3(0.04), albedo.rgb, metallic);
+        vec3 reflected = envBrdf(f0, rough, max(dot(n, v), 0.0)) * smoothstep(-0.3, 0.5, dir.y);
+        color += texture(envMap, dir).rgb * reflected * occlusion;
+        diffuseShare = 1.0 - reflected;
+    }
+    color += ambient * albedo.rgb * occlusion * diffuseShare + emission;
     finalColor = vec4(applyFog(color, fragPosition), albedo.a);
 }
