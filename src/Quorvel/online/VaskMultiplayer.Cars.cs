@@ -10,7 +10,7 @@ namespace Quorvel.Online;
 public static partial class VaskMultiplayer
 {
     static readonly Dictionary<string, VaskNetworkObject> remotePlayers = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, float> playerLastSeen = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, double> playerLastSeen = new(StringComparer.Ordinal);
     static readonly Dictionary<string, VaskNetworkPacket> pendingSpawnData = new(StringComparer.Ordinal);
     static readonly Dictionary<string, VaskPlayerInfo> playerRoster = new(StringComparer.Ordinal);
     // Round trips the server reported per player id; kept until the next scene change, even past a player's leave.
@@ -169,7 +169,7 @@ public static partial class VaskMultiplayer
 
         remotePlayers[id] = car;
         cappedIds.Remove(id);
-        playerLastSeen[id] = Time.GameTime;
+        playerLastSeen[id] = Time.GameTimeAsDouble;
         ApplyNameTag(clone, name, packet.color);
         playerRoster[id] = new VaskPlayerInfo { Id = id, Name = name, ColorHex = color, IsLocal = false };
         Log.Info("<color=cyan>[Vask Multiplayer]</color> Remote player joined: " + name + " (" + id + ")");
@@ -196,7 +196,7 @@ public static partial class VaskMultiplayer
         if (IsExcluded(CurrentScene) || !Finite(position)) return;
         rotation = Usable(rotation);
         if (!Finite(velocity)) velocity = Vector3.Zero;
-        playerLastSeen[userId] = Time.GameTime;
+        playerLastSeen[userId] = Time.GameTimeAsDouble;
 
         if (remotePlayers.TryGetValue(userId, out var car) && !car)
         {
@@ -246,7 +246,7 @@ public static partial class VaskMultiplayer
     public static void CleanupTimeouts()
     {
         if (playerLastSeen.Count == 0) return;
-        float now = Time.GameTime;
+        double now = Time.GameTimeAsDouble;
         expired.Clear();
         foreach (var (id, seen) in playerLastSeen)
             if (now - seen > PLAYER_TIMEOUT) expired.Add(id);
