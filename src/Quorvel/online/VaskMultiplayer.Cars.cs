@@ -19,6 +19,8 @@ public static partial class VaskMultiplayer
     static readonly HashSet<string> cappedIds = new(StringComparer.Ordinal);
     static readonly List<string> expired = new();
     static VaskNetworkObject? localPlayerInstance;
+    // The local car's id outlives its object, which goes with the old scene before the hub hears of the new one.
+    static string localPlayerId = "";
 
     /// <summary>Last measured round trip in ms for a player id; −1 for an empty id or when nothing was measured.</summary>
     public static int GetPing(string? id) =>
@@ -100,6 +102,7 @@ public static partial class VaskMultiplayer
         car.ColorHex = color;
         car.MarkSpawnedByMultiplayer();
         localPlayerInstance = car;
+        localPlayerId = id;
 
         Log.Info("<color=cyan>[Vask Multiplayer]</color> Local player '" + name + "' (" + id + ") initialized in '" + scene + "'.");
         if (core != null) car.SendSpawn(core);
@@ -261,8 +264,8 @@ public static partial class VaskMultiplayer
     public static void HandleSceneChanged(string newSceneName)
     {
         Log.Info("<color=cyan>[Vask Multiplayer]</color> Scene changed to '" + newSceneName + "'. Cleaning up...");
-        if (localPlayerInstance != null && VaskEngineCore.Instance is { IsEngineActive: true } core)
-            core.SendPacket(new VaskNetworkPacket { type = "despawn", id = localPlayerInstance.networkId, room = VaskRoomManager.CurrentRoomId });
+        if (localPlayerId.Length > 0 && VaskEngineCore.Instance is { IsEngineActive: true } core)
+            core.SendPacket(new VaskNetworkPacket { type = "despawn", id = localPlayerId, room = VaskRoomManager.CurrentRoomId });
         foreach (var car in remotePlayers.Values)
             if (car) EngineObject.Destroy(car.SceneObject);
         remotePlayers.Clear();
@@ -272,6 +275,7 @@ public static partial class VaskMultiplayer
         playerRoster.Clear();
         cappedIds.Clear();
         localPlayerInstance = null;
+        localPlayerId = "";
         OnRosterChanged?.Invoke();
     }
 

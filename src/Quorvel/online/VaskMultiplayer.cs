@@ -68,6 +68,7 @@ public static partial class VaskMultiplayer
         reportedDrops.Clear();
         cappedIds.Clear();
         localPlayerInstance = null;
+        localPlayerId = "";
         DefaultCarTemplate = null;
         OnCustomEventReceived = null;
         OnStateUpdateReceived = null;
