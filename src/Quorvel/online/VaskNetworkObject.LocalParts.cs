@@ -41,7 +41,7 @@ public sealed partial class VaskNetworkObject
         RemoveAll<PlayerCheckpoint>();
         RemoveAll<FallReset>();
         RemoveAll<Map3PlayerRecovery>();
-        RemoveAll<BlmCockpit>();
+        RemoveCockpits();
         _checkpoint = null;
         SwitchOff<CarNitro>();
         SwitchOff<DriftComboManager>();
@@ -81,6 +81,18 @@ public sealed partial class VaskNetworkObject
     void RemoveAll<T>() where T : Component
     {
         foreach (var part in GetComponentsInChildren<T>(includeInactive: true)) DestroyImmediate(part);
+    }
+
+    // A clone's cockpit holds copies of the player's camera claims; let go of them, and of the view mode, untouched.
+    void RemoveCockpits()
+    {
+        bool firstPerson = BlmCockpit.FirstPerson;
+        foreach (var cockpit in GetComponentsInChildren<BlmCockpit>(includeInactive: true))
+        {
+            cockpit.ownCamera = cockpit.disabledChase = false;
+            DestroyImmediate(cockpit);
+        }
+        BlmCockpit.FirstPerson = firstPerson;
     }
 
     void SwitchOff<T>() where T : Component

@@ -122,7 +122,7 @@ public class NetworkCarTests
         car.AddComponent<FallReset>();
         car.AddComponent<PlayerCheckpoint>();
         car.AddComponent<Map3PlayerRecovery>().Enabled = false;
-        car.AddComponent<BlmCockpit>().Enabled = false;
+        var cockpit = car.AddComponent<BlmCockpit>();
         car.AddComponent<VaskNetworkObject>();
         kit.Game.Step();
         Assert.NotNull(VaskMultiplayer.InitializeLocalPlayer(null, Vector3.Zero, Quaternion.Identity));
@@ -132,8 +132,12 @@ public class NetworkCarTests
         nitro.nitroText = nitroLabel;
         kit.Game.Step();
 
+        // The player sits in the cockpit: the clone's copy claims the camera too, and must give nothing back.
+        cockpit.ownCamera = cockpit.disabledChase = true;
+        BlmCockpit.FirstPerson = true;
         HubKit.Receive("\"type\":\"spawn\",\"id\":\"p1\",\"name\":\"Ada\",\"position\":{\"x\":40,\"y\":-30,\"z\":0},\"rotation\":{\"x\":0,\"y\":0,\"z\":0,\"w\":1}");
         var clone = HubKit.Remote("p1").SceneObject;
+        Assert.True(BlmCockpit.FirstPerson);
         var coin = new SceneObject("Coin");
         coin.Transform.Position = new Vector3(40f, -29.5f, 0f);
         var trigger = coin.AddComponent<SphereCollider>();
@@ -147,7 +151,7 @@ public class NetworkCarTests
 
         foreach (var part in new[] { typeof(PlayerCheckpoint), typeof(FallReset), typeof(Map3PlayerRecovery), typeof(BlmCockpit) })
             Assert.Null(clone.GetComponent(part));
-        Assert.Empty(clone.GetComponentsInChildren<Camera>(includeInactive: true).Where(c => c.IsActiveAndEnabled));
+        Assert.DoesNotContain(clone.GetComponentsInChildren<Camera>(includeInactive: true), c => c.IsActiveAndEnabled);
         Assert.False(clone.CompareTag(Tags.Player));
         Assert.False(clone.GetComponent<TarvolenCarController>()!.Enabled);
         Assert.False(clone.GetComponent<CarNitro>()!.Enabled);
@@ -158,7 +162,7 @@ public class NetworkCarTests
         Assert.Equal(0f, stats.money);
         Assert.Equal(-30f, clone.Transform.Position.Y, 3);
         Assert.Equal("local", nitroLabel.Text);
-        Assert.Empty(clone.GetComponentsInChildren<Canvas>().Where(c => c.RenderMode != RenderMode.WorldSpace));
+        Assert.DoesNotContain(clone.GetComponentsInChildren<Canvas>(), c => c.RenderMode != RenderMode.WorldSpace);
         // The player's own car keeps everything.
         Assert.True(local.Enabled);
         Assert.True(car.CompareTag(Tags.Player));
@@ -190,5 +194,21 @@ public class NetworkCarTests
         Assert.Equal("spawn", after[0]);
         Assert.Equal(1, after.Count(t => t == "spawn"));
         Assert.Contains("transform", after);
+    }
+
+    [Fact]
+    public void The_simple_transform_sync_refuses_to_run_without_an_account_and_a_networked_car_switches_it_off()
+    {
+        using var game = TestGame.Start();
+        using var errors = new LogLines("[Vask Sync]");
+        var sync = new SceneObject("Crate").AddComponent<VaskTransformSync>();
+        game.Step();
+        Assert.False(sync.Enabled);
+        Assert.Equal(["[Vask Sync] FATAL Error. Transform synchronization attempted without a Vask ID account."], errors.Lines.Select(l => l.Text));
+
+        var car = new SceneObject("Car");
+        var older = car.AddComponent<VaskTransformSync>();
+        car.AddComponent<VaskNetworkObject>();
+        Assert.False(older.Enabled);
     }
 }

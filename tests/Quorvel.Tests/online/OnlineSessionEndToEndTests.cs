@@ -68,4 +68,36 @@ public class OnlineSessionEndToEndTests
         SceneManager.LoadScene(SceneNames.CreativeMode2);
         step.StepUntil(() => rival.Received.Any(p => p.type == "despawn" && p.id == core.ServerSessionID));
     }
+
+    [Fact]
+    public void On_an_arena_map_in_a_room_the_race_leaderboard_lists_the_peer_with_its_ping()
+    {
+        using var server = new FakeRaceServer(new FakeRaceServer.Script { Protocol = true });
+        server.AddPeer("peer-7", 42);
+        using var kit = new SessionKit(null, "", o => o.RegisterBuildList = BuildList.Register);
+        var core = kit.OnlineAsGuest(server);
+        VaskRoomManager.CurrentRoomId = FakeRaceServer.RoomId;
+        SceneManager.LoadScene(SceneNames.Map3);
+        var step = kit.Account;
+        step.StepUntil(() => VaskMultiplayer.GetPlayerRoster().Any(p => p.IsLocal));
+
+        FakeRaceServer.Wait(server.PeerSends("peer-7", new VaskNetworkPacket
+        {
+            type = "spawn", name = "Seven", scene = SceneNames.Map3, room = FakeRaceServer.RoomId, rotation = Quaternion.Identity,
+        }).ContinueWith(_ => true));
+        // A lap ahead of the field, so it ranks among the rows shown.
+        FakeRaceServer.Wait(server.PeerSends("peer-7", new VaskNetworkPacket
+        {
+            type = "state", scene = SceneNames.Map3, room = FakeRaceServer.RoomId, stateJson = "{\"lap\":2,\"node\":3}",
+        }).ContinueWith(_ => true));
+        step.StepUntil(() => VaskMultiplayer.GetRemotePlayers().SingleOrDefault()?.RemoteCurrentLap == 2 && VaskMultiplayer.GetPing("peer-7") == 42);
+        step.Game.Step(30);
+
+        var board = EngineObject.FindFirstObjectByType<Quorvel.Racing.Race.RaceLeaderboard>()!;
+        var texts = board.SceneObject.GetComponentsInChildren<SdfText>().Select(t => t.Text).ToArray();
+        Assert.Contains("Seven", texts);
+        Assert.Contains(texts, t => t.Contains("42", StringComparison.Ordinal));
+        Assert.Equal(FakeRaceServer.RoomId, VaskRoomManager.CurrentRoomId);
+        Assert.NotNull(core);
+    }
 }
