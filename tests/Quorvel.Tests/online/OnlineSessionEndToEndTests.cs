@@ -31,6 +31,9 @@ public class OnlineSessionEndToEndTests
         var local = VaskMultiplayer.GetPlayerRoster().Single(p => p.IsLocal);
         Assert.Equal(core.ServerSessionID, local.Id);
         Assert.Equal(1, kit.Count("<color=cyan>[Vask Multiplayer]</color> Adopting existing player object 'Car_"));
+        // The car the selector shows, never one of the hidden colour cars.
+        var adopted = EngineObject.FindObjectsByType<VaskNetworkObject>(includeInactive: true).Single(c => c.isLocalPlayer);
+        Assert.True(adopted.SceneObject.ActiveInHierarchy);
         FakeRaceServer.WaitFor(() => SessionKit.Packets(server).Any(p => p.type == "spawn" && p.id == core.ServerSessionID));
 
         using var rival = RawRaceClient.Connect(server, "rival");
