@@ -230,7 +230,7 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(worldView));
     }
 
-    static (Matrix4x4 View, Matrix4x4 Projection) CameraMatrices(Camera cam)
+    internal static (Matrix4x4 View, Matrix4x4 Projection) CameraMatrices(Camera cam)
     {
         var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
         float aspect = cam.Aspect;

@@ -4,7 +4,10 @@ using RL = Raylib_cs.Raylib;
 
 namespace Quorvel.Engine.Raylib.UI;
 
-/// <summary>One fragment shader for canvases: textured or distance-field drawing, with a soft rectangular clip.</summary>
+/// <summary>
+/// One fragment shader for canvases: textured or distance-field drawing, with a soft rectangular clip; a world-space
+/// canvas is hidden where the scene's depth lies in front of it.
+/// </summary>
 internal sealed class CanvasShader : IDisposable
 {
     // gl_FragCoord has its origin at the bottom-left, like engine screen pixels, so clip rects pass through unchanged.
@@ -22,8 +25,16 @@ internal sealed class CanvasShader : IDisposable
         uniform float outlineWidth;
         uniform vec4 outlineColor;
         uniform float dilation;
+        uniform int sceneDepthTest;
+        uniform sampler2D sceneDepth;
+        uniform vec4 depthViewport;
         float edgeFade(float d, float s) { return s > 0.0 ? clamp(d / s, 0.0, 1.0) : step(0.0, d); }
         void main() {
+            if (sceneDepthTest == 1) {
+                float z = texture(sceneDepth, (gl_FragCoord.xy - depthViewport.xy) / depthViewport.zw).r;
+                // 0 is no depth copy at all (nothing bound): then nothing hides the canvas.
+                if (z > 0.0 && gl_FragCoord.z > z + 0.00001) discard;
+            }
             vec4 c;
             if (sdf == 1) {
                 float d = texture(texture0, fragTexCoord).a;
@@ -51,7 +62,7 @@ internal sealed class CanvasShader : IDisposable
         }
         """;
 
-    readonly int sdfLoc, clippedLoc, clipLoc, softLoc, outlineWLoc, outlineCLoc, dilationLoc;
+    readonly int sdfLoc, clippedLoc, clipLoc, softLoc, outlineWLoc, outlineCLoc, dilationLoc, depthTestLoc, depthLoc, depthViewportLoc;
 
     public CanvasShader()
     {
@@ -63,6 +74,21 @@ internal sealed class CanvasShader : IDisposable
         outlineWLoc = RL.GetShaderLocation(Shader, "outlineWidth");
         outlineCLoc = RL.GetShaderLocation(Shader, "outlineColor");
         dilationLoc = RL.GetShaderLocation(Shader, "dilation");
+        depthTestLoc = RL.GetShaderLocation(Shader, "sceneDepthTest");
+        depthLoc = RL.GetShaderLocation(Shader, "sceneDepth");
+        depthViewportLoc = RL.GetShaderLocation(Shader, "depthViewport");
+    }
+
+    /// <summary>
+    /// Hides what lies behind the scene's depth, read from texture unit <paramref name="unit"/> over the viewport
+    /// <paramref name="viewport"/> (x, y, width, height in window pixels, bottom-left origin); off when null.
+    /// </summary>
+    public void SetSceneDepth(int? unit, Vector4 viewport)
+    {
+        RL.SetShaderValue(Shader, depthTestLoc, unit.HasValue ? 1 : 0, ShaderUniformDataType.Int);
+        if (!unit.HasValue) return;
+        RL.SetShaderValue(Shader, depthLoc, unit.Value, ShaderUniformDataType.Int);
+        RL.SetShaderValue(Shader, depthViewportLoc, viewport, ShaderUniformDataType.Vec4);
     }
 
     public Shader Shader { get; }

@@ -1,5 +1,6 @@
 using System.Net;
 using Quorvel.Engine.Diagnostics;
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Net;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
@@ -14,9 +15,9 @@ namespace Quorvel.Tests.Online;
 /// </summary>
 internal sealed class AccountKit : IDisposable
 {
-    public AccountKit(FakeAccountService? service = null, string? host = null)
+    public AccountKit(FakeAccountService? service = null, string? host = null, Action<GameHostOptions>? configure = null)
     {
-        Game = TestGame.Start();
+        Game = TestGame.Start(configure);
         Settings = new InMemoryStoredSettings();
         StoredSettings.Use(Settings);
         ProtectedValues.KeySource = Keys;

@@ -10,9 +10,10 @@ namespace Quorvel.Tests.Online;
 
 /// <summary>
 /// A race server on 127.0.0.1 for one test: reads the upgrade request, answers as scripted, then runs the server side
-/// of a WebSocket, recording every message it receives. Optionally behind TLS with a given certificate.
+/// of a WebSocket, recording every message it receives. Optionally behind TLS with a given certificate. In protocol
+/// mode it also plays the game's server (see FakeRaceServer.Protocol.cs).
 /// </summary>
-public sealed class FakeRaceServer : IDisposable
+public sealed partial class FakeRaceServer : IDisposable
 {
     public enum Accept { Right, Wrong, Missing }
 
@@ -35,6 +36,11 @@ public sealed class FakeRaceServer : IDisposable
         /// <summary>What the server does over the open WebSocket; null only records.</summary>
         public Func<WebSocket, Task>? Session { get; init; }
         public X509Certificate2? Certificate { get; init; }
+        /// <summary>Plays the server: stamps and relays, answers pings and quick matches.</summary>
+        public bool Protocol { get; init; }
+        /// <summary>The map a quick match starts on when the request names none.</summary>
+        public string MatchMap { get; init; } = "CreativeModeMultiplayer";
+        public int MatchMaxPlayers { get; init; } = 4;
     }
 
     public sealed record Message(WebSocketMessageType Kind, string Text, WebSocketCloseStatus? CloseStatus, string? CloseDescription);
@@ -109,9 +115,11 @@ public sealed class FakeRaceServer : IDisposable
             await Reply(stream, lines);
             if (script.CloseAfter >= 0 || !script.Status.StartsWith("101", StringComparison.Ordinal)) return;
             using var socket = WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });
-            var recording = Record(socket);
+            var joined = script.Protocol ? Join(socket) : null;
+            var recording = Record(socket, joined);
             if (script.Session != null) await script.Session(socket);
-            await recording.WaitAsync(TimeSpan.FromSeconds(10), stop.Token);
+            await recording.WaitAsync(script.Protocol ? Timeout.InfiniteTimeSpan : TimeSpan.FromSeconds(10), stop.Token);
+            if (joined != null) Leave(joined);
         }
         catch (Exception) { } // the client went away or the test ended
     }
@@ -157,7 +165,7 @@ public sealed class FakeRaceServer : IDisposable
         }
     }
 
-    async Task Record(WebSocket socket)
+    async Task Record(WebSocket socket, Client? client)
     {
         var buffer = new byte[64 * 1024];
         var message = new MemoryStream();
@@ -173,8 +181,10 @@ public sealed class FakeRaceServer : IDisposable
             }
             message.Write(buffer, 0, result.Count);
             if (!result.EndOfMessage) continue;
-            lock (messages) messages.Add(new Message(result.MessageType, Encoding.UTF8.GetString(message.ToArray()), null, null));
+            var text = Encoding.UTF8.GetString(message.ToArray());
+            lock (messages) messages.Add(new Message(result.MessageType, text, null, null));
             message.SetLength(0);
+            if (client != null && result.MessageType == WebSocketMessageType.Text) await Handle(client, text);
         }
     }
 

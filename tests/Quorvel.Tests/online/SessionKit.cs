@@ -1,3 +1,4 @@
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Serialization;
 using Quorvel.Online;
@@ -10,9 +11,9 @@ internal sealed class SessionKit : IDisposable
 {
     readonly string previousDefault = VaskEngineCore.DefaultServerUrl, previousLocal = VaskEngineCore.LocalServerUrl;
 
-    public SessionKit(FakeAccountService? service, string serverUrl)
+    public SessionKit(FakeAccountService? service, string serverUrl, Action<GameHostOptions>? configure = null)
     {
-        Account = new AccountKit(service);
+        Account = new AccountKit(service, configure: configure);
         if (CloudSaveSync.Instance is { } sync) EngineObject.DestroyImmediate(sync.SceneObject);
         VaskEngineCore.DefaultServerUrl = serverUrl;
         VaskEngineCore.ResetAddresses();

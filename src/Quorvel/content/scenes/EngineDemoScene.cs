@@ -9,11 +9,15 @@ namespace Quorvel.Content.Scenes;
 
 /// <summary>
 /// A development scene that shows the renderer at work: ground, a red box on the right (+x), a blue box on the
-/// left, a sphere, a point light, fog, the gradient sky, sparks and a trail. Not part of the game's build list.
+/// left, a sphere, a point light, fog, the gradient sky, sparks and a trail, and two world-space panels: a green one
+/// above the sphere and a magenta one hidden behind it. Not part of the game's build list.
 /// </summary>
 public static class EngineDemoScene
 {
     public const string Name = "EngineDemo";
+
+    /// <summary>The world-space panels: one in plain view, one the sphere hides.</summary>
+    public static readonly Color ShownPanel = new(0f, 1f, 0f, 1f), HiddenPanel = new(1f, 0f, 1f, 1f);
 
     public static void Build(Scene scene)
     {
@@ -59,6 +63,8 @@ public static class EngineDemoScene
         ballMesh.Uv2 = ballMesh.Uv;
         ballMesh.IsDynamic = true;
         FindRoot(scene, "Sphere").AddComponent<Breather>();
+        WorldPanel(scene, "Shown Panel", new Vector3(0f, 3.2f, 4f), new Vector2(1.6f, 0.6f), ShownPanel, cam.Transform.Rotation);
+        WorldPanel(scene, "Hidden Panel", new Vector3(0f, 1f, 6.5f), new Vector2(0.6f, 0.6f), HiddenPanel, cam.Transform.Rotation);
 
         var sparks = new SceneObject("Sparks", scene);
         sparks.Transform.Position = new Vector3(-1.2f, 0.1f, 0f);
@@ -100,6 +106,26 @@ public static class EngineDemoScene
                 t.SetPixel(x, y, (y / 8) % 2 == 0 ? new Color32(240, 140, 30, 255) : new Color32(0, 0, 0, 0));
         t.Apply();
         return t;
+    }
+
+    /// <summary>A flat coloured world-space canvas of <paramref name="size"/> metres, 100 canvas units per metre.</summary>
+    static void WorldPanel(Scene scene, string name, Vector3 position, Vector2 size, Color color, Quaternion facing)
+    {
+        var obj = new SceneObject(name, scene);
+        obj.AddComponent<Quorvel.Engine.UI.RectTransform>();
+        var canvas = obj.AddComponent<Quorvel.Engine.UI.Canvas>();
+        canvas.RenderMode = Quorvel.Engine.UI.RenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = size * 100f;
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = facing;
+        obj.Transform.LocalScale = new Vector3(0.01f);
+        var fill = new SceneObject("Fill");
+        var rect = fill.AddComponent<Quorvel.Engine.UI.RectTransform>();
+        fill.Transform.SetParent(obj.Transform, false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+        fill.AddComponent<Quorvel.Engine.UI.Image>().Color = color;
     }
 
     static Mesh SceneObjectMesh(Scene scene, string name) => FindRoot(scene, name).GetComponent<MeshFilter>()!.Mesh!;

@@ -3,6 +3,7 @@ using Quorvel.Content.Cars;
 using Quorvel.Engine.Maths;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Quorvel.Online;
 using Quorvel.Racing;
 using Quorvel.Racing.Recovery;
 using Quorvel.Racing.Track;
@@ -29,6 +30,8 @@ public static class RaceCars
             car.Tag = Tags.Player;
             car.AddComponent<FallReset>();
             if (checkpoints && car.GetComponent<PlayerCheckpoint>() == null) car.AddComponent<PlayerCheckpoint>();
+            // Idle unless an online session adopts it; remote cars are clones of the adopted one.
+            car.AddComponent<VaskNetworkObject>();
             foreach (var renderer in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
                 if (renderer.SceneObject.Name == "Body" && renderer.SharedMaterial != null)
