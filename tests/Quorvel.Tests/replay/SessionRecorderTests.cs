@@ -99,6 +99,20 @@ public sealed class SessionRecorderTests
         Assert.InRange(Assert.Single(SessionRecording.List()).duration, 2.4f, 2.55f);
     }
 
+    [Fact]
+    public void The_badge_draws_its_dot_from_a_font_that_has_it()
+    {
+        using var rig = RecorderRig.Start();
+        Recorder.StartRecording();
+        rig.Game.StepUntil(() => Recorder.BadgeLabel!.Text.Contains(SessionRecorder.Dot));
+        var label = Recorder.BadgeLabel!;
+
+        Assert.Same(VaskUI.TmpFont(VaskUI.Weight.Bold), label.Font);
+        Assert.True(label.UsedFont.For('●').HasGlyph('●'));
+        Assert.True(label.UsedFont.For('R').HasGlyph('R'));
+        Assert.Same(label.UsedFont, label.UsedFont.For('R'));
+    }
+
     [Theory]
     [InlineData(0.5f, 7f, "<color=#FF4B3C>●</color>  REC  00:07")]
     [InlineData(0.7f, 7.99f, "<color=#FF4B3C> </color>  REC  00:07")]

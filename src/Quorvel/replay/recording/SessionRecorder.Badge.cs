@@ -40,6 +40,8 @@ public sealed partial class SessionRecorder
     {
         var root = new SceneObject("Recording badge");
         root.AddComponent<RectTransform>();
+        // The badge brings its own look; the theme would set its label in another weight.
+        root.AddComponent<VaskUISkip>();
         root.Transform.SetParent(Transform, false);
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
