@@ -59,8 +59,8 @@ public sealed class TouchPadHost : IDisposable
     {
         Host.Dispose();
         UI.PauseMenu.IsGamePaused = false;
-        Replay.RaceCinematic.IsPlaying = false;
-        Replay.CareerReplay.IsPlaying = false;
+        Quorvel.Replay.RaceCinematic.IsPlaying = false;
+        Quorvel.Replay.CareerReplay.IsPlaying = false;
         Engine.Time.Time.TimeScale = 1f;
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
     }

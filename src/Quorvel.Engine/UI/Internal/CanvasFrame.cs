@@ -222,7 +222,7 @@ internal sealed class CanvasFrame
                 var shift = Vector2.TransformNormal(offset, matrix);
                 foreach (var lg in glyphs)
                 {
-                    list.AddGlyph(new GlyphQuad
+                    AddGlyph(list, lg.Font ?? text.UsedFont, new GlyphQuad
                     {
                         Codepoint = lg.Codepoint,
                         Origin = Vector2.Transform(lg.Position, matrix) + shift,
@@ -239,7 +239,7 @@ internal sealed class CanvasFrame
             var final = color;
             if (lg.HasColor) final = new Color32(lg.Color.r, lg.Color.g, lg.Color.b, (byte)(lg.Color.a * color.a / 255));
             if (lg.Alpha >= 0) final.a = (byte)(lg.Alpha * st.Alpha);
-            list.AddGlyph(new GlyphQuad
+            AddGlyph(list, lg.Font ?? text.UsedFont, new GlyphQuad
             {
                 Codepoint = lg.Codepoint,
                 Origin = Vector2.Transform(lg.Position, matrix),
@@ -250,6 +250,22 @@ internal sealed class CanvasFrame
             });
         }
         list.Batches[list.BatchCount - 1].GlyphCount = list.GlyphCount - list.Batches[list.BatchCount - 1].GlyphStart;
+    }
+
+    // A batch draws from one font's atlas: a glyph from a fallback font closes the batch and opens one like it.
+    static void AddGlyph(CanvasDrawList list, FontAsset font, in GlyphQuad quad)
+    {
+        var open = list.Batches[list.BatchCount - 1];
+        if (open.GlyphStart == list.GlyphCount) list.Batches[list.BatchCount - 1].Font = font;
+        else if (!ReferenceEquals(open.Font, font))
+        {
+            list.Batches[list.BatchCount - 1].GlyphCount = list.GlyphCount - open.GlyphStart;
+            ref var next = ref list.AddBatch();
+            next = open;
+            next.Font = font;
+            next.GlyphStart = list.GlyphCount;
+        }
+        list.AddGlyph(quad);
     }
 
     /// <summary>

@@ -38,6 +38,17 @@ public sealed class FontAsset : Asset
 
     public bool HasGlyph(int codepoint) => metrics.GlyphOf.ContainsKey(codepoint);
 
+    /// <summary>
+    /// The font that draws <paramref name="codepoint"/>: this one when it has the glyph, else the engine's own sans
+    /// (<see cref="UiFonts.Fallback"/>) when that has it, else this one (which draws its missing-glyph box).
+    /// </summary>
+    public FontAsset For(int codepoint)
+    {
+        if (codepoint < 32 || HasGlyph(codepoint)) return this;
+        var fallback = UiFonts.Fallback;
+        return !ReferenceEquals(fallback, this) && fallback.HasGlyph(codepoint) ? fallback : this;
+    }
+
     /// <summary>Horizontal advance of <paramref name="codepoint"/>, em (the missing glyph's when absent).</summary>
     public float Advance(int codepoint)
     {

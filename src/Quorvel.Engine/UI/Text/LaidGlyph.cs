@@ -7,6 +7,8 @@ namespace Quorvel.Engine.UI.Text;
 internal struct LaidGlyph
 {
     public int Codepoint;
+    /// <summary>The fallback font when the text's font lacks this glyph; null for the text's own font.</summary>
+    public FontAsset? Font;
     public Vector2 Position;
     public float Size;
     /// <summary>Colour from a colour tag (when <see cref="HasColor"/>), else the text's colour is used.</summary>

@@ -59,7 +59,7 @@ internal sealed class TextLayout
                 continue;
             }
             float sz = SizeOf(c, size);
-            float glyph = cp == 0x200B ? 0f : font.Advance(cp) * sz;
+            float glyph = cp == 0x200B ? 0f : font.For(cp).Advance(cp) * sz;
             if (prev >= 0) x += font.Kerning(prev, cp) * sz;
             if (s.Wrap && cp != ' ' && i > start && x + glyph > width + 0.001f)
             {
@@ -232,14 +232,17 @@ internal sealed class TextLayout
     float GlyphAdvance(in StyledChar c, in TextSettings s, float size)
     {
         float sz = SizeOf(c, size);
-        return s.Font.Advance(Cp(c, s)) * sz;
+        int cp = Cp(c, s);
+        return s.Font.For(cp).Advance(cp) * sz;
     }
 
     void Emit(in StyledChar c, int cp, in TextSettings s, float size, Vector2 pos)
     {
+        var font = s.Font.For(cp);
         Glyphs.Add(new LaidGlyph
         {
             Codepoint = cp,
+            Font = ReferenceEquals(font, s.Font) ? null : font,
             Position = pos,
             Size = SizeOf(c, size),
             Color = c.Style.Color,

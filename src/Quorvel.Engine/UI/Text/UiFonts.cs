@@ -14,6 +14,9 @@ public static class UiFonts
     /// <summary>The font used when a text names none (Regular).</summary>
     public static FontAsset Default => Get(FontWeight.Regular);
 
+    /// <summary>Draws the glyphs another font lacks (symbols such as "●" and arrows).</summary>
+    public static FontAsset Fallback => Get(FontWeight.Regular);
+
     /// <summary>The font for <paramref name="weight"/>, loaded on first use.</summary>
     public static FontAsset Get(FontWeight weight)
     {
