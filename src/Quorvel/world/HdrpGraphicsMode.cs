@@ -8,6 +8,7 @@ using Quorvel.Racing;
 using Quorvel.Core.Settings;
 using Quorvel.Racing.Race;
 using Quorvel.Core.Scenes;
+using Quorvel.World.Weather;
 
 namespace Quorvel.World;
 

@@ -1,6 +1,6 @@
 using Quorvel.Engine.Scenes;
 
-namespace Quorvel.World;
+namespace Quorvel.World.Weather;
 
 /// <summary>The rain or snow around the player; the weather look creates it on the first wet weather.</summary>
 public sealed class OutdoorPrecipitation : Component
