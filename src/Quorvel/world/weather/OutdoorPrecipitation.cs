@@ -140,7 +140,10 @@ public sealed class OutdoorPrecipitation : Component
         return target + new Vector3(0f, snow ? PrecipitationLook.SnowFall.Lift : PrecipitationLook.Rain(1f).Lift, 0f);
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => LateStep();
+
+    /// <summary>Follows the camera and takes out the drops in the cabin and under the roof.</summary>
+    internal void LateStep()
     {
         if (!running || system == null || Camera.Main is not { } cam) return;
         var place = EmitterPosition(cam.Transform.Position);
