@@ -10,7 +10,7 @@ namespace Quorvel.World.Weather;
 public static class WeatherContent
 {
     public const string ParticleMaterialPath = "HDRP/Weather Particles";
-    public const string StormPath = "HDRP/Storm Weather";
+    public const string StormPath = HdrpGraphicsMode.StormResource;
 
     [StartupRoutine(StartupWave.SubsystemRegistration)]
     public static void Register()
