@@ -22,6 +22,7 @@ public static class Program
         ["hud"] = _ => HudBench.Run(),
         ["wrappaint"] = _ => WrapPaintBench.Run(),
         ["rain"] = _ => RainBench.Run(),
+        ["weather"] = _ => WeatherBench.Run(),
         ["storytrack"] = _ => StoryTrackBench.Run(),
     };
 

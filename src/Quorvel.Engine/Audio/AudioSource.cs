@@ -162,6 +162,7 @@ public sealed class AudioSource : Component
             Log.Warning($"[Audio] Cannot play a disabled audio source ('{Name}').");
             return;
         }
+        if (GetComponent<AudioLowPassFilter>() is { IsActiveAndEnabled: true } filter) oneShotClip = filter.Apply(oneShotClip);
         Voices.Add(new AudioVoice(this, oneShotClip, true, Math.Max(0f, volumeScale), 0));
         AudioModule.Mixer.Track(this);
     }

@@ -8,6 +8,7 @@ using Quorvel.Racing;
 using Quorvel.Core.Settings;
 using Quorvel.Racing.Race;
 using Quorvel.Core.Scenes;
+using Quorvel.World.Weather;
 
 namespace Quorvel.World;
 
@@ -257,10 +258,10 @@ public sealed class HdrpGraphicsMode : Component
     {
         if (on && storm == null)
         {
-            var template = Resources.Load<SceneObject>(StormResource);
-            if (template != null) storm = Instantiate(template, Transform);
+            var template = Resources.Load<SceneTemplate>(StormResource);
+            if (template != null) storm = template.Instantiate(Transform);
         }
-        // The storm's own time of day is set by its component once it exists.
+        if (storm?.GetComponent<StormWeather>() is { } lightning) lightning.GameTime = time;
         storm?.SetActive(on);
     }
 }

@@ -6,6 +6,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
 using Quorvel.World;
+using Quorvel.World.Weather;
 using Quorvel.Vehicle.Rain;
 
 namespace Quorvel.Tests.Vehicle;

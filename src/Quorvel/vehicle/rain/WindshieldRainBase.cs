@@ -5,6 +5,7 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.World;
+using Quorvel.World.Weather;
 
 namespace Quorvel.Vehicle.Rain;
 
