@@ -63,19 +63,19 @@ public static partial class CareerMissions
     static Board Load()
     {
         var asset = Resources.Load<TextAsset>(TablePath);
-        var board = asset == null ? new Board() : Parse(asset.text);
-        board.missions ??= new List<Mission>();
-        board.missions.RemoveAll(m => m == null);
-        board.radio ??= new Radio();
-        return board;
+        return asset == null ? new Board() : Parse(asset.text);
     }
 
-    /// <summary>The table in <paramref name="json"/>; a damaged text is logged and gives an empty board.</summary>
+    /// <summary>The table in <paramref name="json"/>; a damaged text is logged and gives an empty board, a missing radio an empty one.</summary>
     public static Board Parse(string json)
     {
         try
         {
-            return JsonRecords.FromJson<Board>(json) ?? new Board();
+            var board = JsonRecords.FromJson<Board>(json) ?? new Board();
+            board.missions ??= new List<Mission>();
+            board.missions.RemoveAll(m => m == null);
+            board.radio ??= new Radio();
+            return board;
         }
         catch (JsonException e)
         {
