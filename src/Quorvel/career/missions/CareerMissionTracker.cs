@@ -70,7 +70,7 @@ public sealed partial class CareerMissionTracker : Component
         label = CareerMissionBoard.Text(root, "", 24f, FontStyles.Bold, TextAnchor.UpperCenter, 0.28f, 0.74f, 0.72f, 0.97f);
         radioText = CareerMissionBoard.Text(root, "", 28f, FontStyles.Normal, TextAnchor.LowerCenter, 0.2f, 0.16f, 0.8f, 0.26f);
         // Over a bright sky or a white wall the white lines need an edge.
-        label.OutlineWidth = radioText.OutlineWidth = 0.25f;
+        label.OutlineWidth = radioText.OutlineWidth = 0.45f;
     }
 
     protected override void Update()

@@ -122,7 +122,8 @@ public static partial class CareerMissions
         {
             new SceneObject(TrackerObjectName, scene).AddComponent<CareerMissionTracker>().mission = Active;
         }
-        else if (!RaceMaps.IsRaceScene(scene.Name))
+        // The running career race counts as a race scene whatever its name, so a race is never stripped of its set-up.
+        else if (!RaceMaps.IsRaceScene(scene.Name) && !CareerSession.IsCareerRace)
         {
             Active = null;
             CareerSession.ClearOverrides();
