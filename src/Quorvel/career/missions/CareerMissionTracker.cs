@@ -68,9 +68,11 @@ public sealed partial class CareerMissionTracker : Component
         AddComponent<VaskUISkip>();
         var root = Transform;
         label = CareerMissionBoard.Text(root, "", 24f, FontStyles.Bold, TextAnchor.UpperCenter, 0.28f, 0.74f, 0.72f, 0.97f);
-        radioText = CareerMissionBoard.Text(root, "", 28f, FontStyles.Normal, TextAnchor.LowerCenter, 0.2f, 0.16f, 0.8f, 0.26f);
+        // Raised clear of the speedometer's digits, which would cover its lowest line.
+        radioText = CareerMissionBoard.Text(root, "", 28f, FontStyles.Normal, TextAnchor.LowerCenter, 0.2f, 0.2f, 0.8f, 0.3f);
         // Over a bright sky or a white wall the white lines need an edge.
-        label.OutlineWidth = radioText.OutlineWidth = 0.45f;
+        label.OutlineWidth = radioText.OutlineWidth = 0.6f;
+        label.OutlineColor = radioText.OutlineColor = new Color(0f, 0f, 0f, 0.85f);
     }
 
     protected override void Update()
