@@ -38,6 +38,9 @@ public sealed partial class CareerGarageController : Component
     public List<SceneObject> carPreviews = new();
     public Transform? previewPivot;
 
+    /// <summary>Overlays that hold Escape for themselves while they are up: the garage leaves only when none does.</summary>
+    public readonly List<Func<bool>> escapeHolders = new();
+
     bool leaving;
     float feedbackUntil;
     float shownBalance = float.NaN;
@@ -133,7 +136,7 @@ public sealed partial class CareerGarageController : Component
             feedbackUntil = 0f;
             SetFeedback(Hint, Muted);
         }
-        if (Input.GetKeyDown(KeyCode.Escape)) BackToMenu();
+        if (Input.GetKeyDown(KeyCode.Escape) && !escapeHolders.Any(holds => holds())) BackToMenu();
     }
 
     /// <summary>Equal within a millionth of the larger magnitude, or within eight of the smallest floats; NaN never is.</summary>

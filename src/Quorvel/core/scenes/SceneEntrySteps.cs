@@ -22,6 +22,7 @@ namespace Quorvel.Core.Scenes;
 public static class SceneEntrySteps
 {
     public static readonly SceneEntryStep CareerRace = new("Career race", SceneEntryStep.EveryScene, scene => CareerSession.OnSceneLoaded(scene, LoadSceneMode.Single));
+    public static readonly SceneEntryStep CareerMissions = new("Career missions", SceneEntryStep.EveryScene, scene => Quorvel.Career.Missions.CareerMissions.OnSceneLoaded(scene, LoadSceneMode.Single));
     public static readonly SceneEntryStep Showroom = new("Lobby showroom", s => s == SceneNames.Lobby, LobbyShowroom.Dress);
     public static readonly SceneEntryStep StoryWorld = new("Story world director", s => s == SceneNames.StoryWorld, StoryWorldDirector.Install);
     public static readonly SceneEntryStep GameVersion = new("Game version label", SceneEntryStep.EveryScene, GameVersionLabel.Apply);
@@ -34,6 +35,7 @@ public static class SceneEntrySteps
     [
         // Ahead of the race manager and standings, so a career race gets its own and those add none.
         CareerRace,
+        CareerMissions,
         Showroom,
         GameVersion,
         MobileControls,
