@@ -18,7 +18,7 @@ namespace Quorvel.Bench;
 /// autopilot and the AI cars on their own drivers. Prints the set-up time (process start to the first step), the cost
 /// of the first steps after load against later ones, the race loop's and the whole process's real-time factor, the
 /// split of a step, and the placings with their finishing steps (two runs must print the same).
-/// "race --serial ...": the same with the physics work that may run side by side on one thread.
+/// "race --parallel ...": the same with the wheel rays cast side by side on worker threads.
 /// "race --cars [N]": 60 s of racing with N cars (1, 6, 12 and 24 when no N), each field in a fresh host, the better
 /// of two runs, and the cost of each car past the first, in all and per part of the step.
 /// </summary>
@@ -31,11 +31,11 @@ public static class RaceBench
 
     public static int Run(string[] args)
     {
-        // "--serial" first: the side-by-side physics work on one thread, to compare against.
-        if (args.Length >= 1 && args[0] == "--serial")
+        // "--parallel" first: the wheel rays side by side on worker threads, to compare against one thread.
+        if (args.Length >= 1 && args[0] == "--parallel")
         {
-            Engine.Physics.Physics.CastWheelsInParallel = false;
-            Console.WriteLine("(serial: wheel rays on one thread)");
+            Engine.Physics.Physics.CastWheelsInParallel = true;
+            Console.WriteLine("(parallel: wheel rays on worker threads)");
             args = args[1..];
         }
         if (args.Length >= 1 && args[0] == "--cars")
@@ -45,7 +45,7 @@ public static class RaceBench
         }
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("usage: race [--serial] [--cars [N]]   (N from 1 to 40)");
+            Console.Error.WriteLine("usage: race [--parallel] [--cars [N]]   (N from 1 to 40)");
             return 2;
         }
         return InDataDir(Race);

@@ -6,7 +6,7 @@ namespace Quorvel.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Quorvel [--scene NAME] [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--time NAME] [--weather NAME] [--pass-times] [--serial] [--help]\n" +
+        "usage: Quorvel [--scene NAME] [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--time NAME] [--weather NAME] [--pass-times] [--parallel] [--help]\n" +
         "  --scene NAME       start in this scene instead of the first one\n" +
         "  --frames N         stop after N frames (0 = run until closed)\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs --frames)\n" +
@@ -15,7 +15,7 @@ public static class CommandLine
         "  --time NAME        start with this time of day (Day, Sunset or Evening, Night)\n" +
         "  --weather NAME     start with this weather (Clear, Cloudy, Rain, Storm, Fog, Snow)\n" +
         "  --pass-times       time each drawing pass and log the split at exit (waits on the driver, so a bit slower)\n" +
-        "  --serial           do the physics work that may run side by side on one thread (the race is the same)\n" +
+        "  --parallel         cast the wheels' ground rays side by side on worker threads (the race is the same)\n" +
         "  --help, -h         print these options and exit";
 
     /// <summary>
@@ -40,8 +40,8 @@ public static class CommandLine
                 case "--pass-times":
                     options = options with { PassTimes = true };
                     continue;
-                case "--serial":
-                    options = options with { Serial = true };
+                case "--parallel":
+                    options = options with { Parallel = true };
                     continue;
                 case "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--time" or "--weather":
                     break;

@@ -25,8 +25,8 @@ public sealed record LaunchOptions
 
     public bool PassTimes { get; init; }
 
-    /// <summary>--serial: no worker threads for the physics work that may use them.</summary>
-    public bool Serial { get; init; }
+    /// <summary>--parallel: the physics work that may run side by side does so on worker threads.</summary>
+    public bool Parallel { get; init; }
 
     /// <summary>--help or -h: print the options and stop.</summary>
     public bool Help { get; init; }

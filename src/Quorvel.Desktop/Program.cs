@@ -94,7 +94,7 @@ public static class Program
             Quorvel.Engine.Maths.GameRandom.Seed(HeadlessSeed);
             Quorvel.Engine.Physics.Physics.LogStateAtShutdown = true;
         }
-        Quorvel.Engine.Physics.Physics.CastWheelsInParallel = !options.Serial;
+        Quorvel.Engine.Physics.Physics.CastWheelsInParallel = options.Parallel;
         IBackend backend = options.Headless ? new HeadlessBackend { FrameDelta = 1.0 / 60.0 } : new RaylibBackend { TimePasses = options.PassTimes };
         using (var host = GameHost.Create(backend, hostOptions))
         {

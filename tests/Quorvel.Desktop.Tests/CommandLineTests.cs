@@ -22,12 +22,12 @@ public class CommandLineTests
     public void Every_option_is_read_with_paths_kept_as_given()
     {
         var options = Parsed("--scene", "UiDemo", "--frames", "120", "--screenshot", "shot.png", "--headless",
-            "--data-dir", "data", "--pass-times", "--serial");
+            "--data-dir", "data", "--pass-times", "--parallel");
 
         Assert.Equal(new LaunchOptions
         {
             Scene = "UiDemo", Frames = 120, Screenshot = "shot.png", Headless = true, DataDir = "data", PassTimes = true,
-            Serial = true,
+            Parallel = true,
         }, options);
     }
 
@@ -43,7 +43,7 @@ public class CommandLineTests
     public void Help_is_asked_for_by_either_spelling_and_the_usage_names_every_option(string flag)
     {
         Assert.True(Parsed(flag).Help);
-        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--headless", "--data-dir", "--pass-times", "--serial", "--help", "-h" })
+        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--headless", "--data-dir", "--pass-times", "--parallel", "--help", "-h" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

@@ -82,6 +82,27 @@ public sealed class MergedDrawsTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_switched_off_and_on_again_is_merged_again_once_the_scene_settles()
+    {
+        // As the renderers the backend is handed: only the enabled ones.
+        static MeshRenderer[] Enabled() => EngineObject.FindObjectsByType<MeshRenderer>();
+        var a = Cube(new Vector3(0, 0, 0));
+        var b = Cube(new Vector3(5, 0, 0));
+        var frame = new FrameRenderers();
+        frame.RebuildBatches(Enabled(), _ => true);
+
+        b.SetActive(false);
+        frame.Gather(Enabled());
+        b.SetActive(true);
+        frame.Gather(Enabled());
+        Assert.Equal(2, frame.Entries.Count);
+
+        for (int i = 0; i < 31; i++) frame.Gather(Enabled());
+        var merged = Assert.Single(frame.Entries);
+        Assert.Equal(2 * 24, merged.Mesh.VertexCount);
+    }
+
+    [Fact]
     public void A_body_s_pieces_merge_in_its_space_and_follow_it_without_merging_again()
     {
         var car = new SceneObject("Car");

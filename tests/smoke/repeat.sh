@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs "Map3" headless three times from fresh data folders (the third with --serial), 6000 frames each (100 s: the countdown, the start and well into
+# Runs "Map3" headless three times from fresh data folders (the third with --parallel), 6000 frames each (100 s: the countdown, the start and well into
 # the first laps, with aero solves and hull bakes on their background threads), and checks all runs end in exactly
 # the same physics state (the "[Physics] State after" hash of every body's pose and speed). The runs go side by
 # side, so each loads the machine for the other: a result that depends on how soon a background thread ends shows up
@@ -15,10 +15,10 @@ pids=()
 # A run that failed leaves the other one nothing to be compared with.
 trap 'for pid in "${pids[@]}"; do kill "$pid" 2>/dev/null || true; done; rm -rf "$tmp"' EXIT
 
-# The third run does on one thread what the others do side by side; the race must not notice.
+# The third run does side by side what the others do on one thread; the race must not notice.
 for run in 1 2 3; do
     extra=()
-    [ "$run" = 3 ] && extra=(--serial)
+    [ "$run" = 3 ] && extra=(--parallel)
     timeout 240 dotnet run --no-build --project src/Quorvel.Desktop -- --headless --scene Map3 --frames "$frames" --data-dir "$tmp/data$run" "${extra[@]}" > "$tmp/run$run.log" 2>&1 &
     pids+=($!)
 done
@@ -31,8 +31,8 @@ second="$(grep -o "\[Physics\] State after .*" "$tmp/run2.log" | tail -1)"
 [ -n "$second" ] || { cat "$tmp/run2.log"; fail "no state line in run 2"; }
 echo "repeat: run 1: $first"
 echo "repeat: run 2: $second"
-serial="$(grep -o "\[Physics\] State after .*" "$tmp/run3.log" | tail -1)"
-echo "repeat: run 3 (serial): $serial"
+parallel="$(grep -o "\[Physics\] State after .*" "$tmp/run3.log" | tail -1)"
+echo "repeat: run 3 (parallel): $parallel"
 [ "$first" = "$second" ] || fail "the two runs of the same race differ"
-[ "$first" = "$serial" ] || fail "the serial run of the same race differs"
+[ "$first" = "$parallel" ] || fail "the run with parallel wheel rays differs"
 echo "repeat: passed"

@@ -12,9 +12,10 @@ namespace Quorvel.Engine.Raylib.Rendering;
 /// Pieces that keep still relative to something, merged per material into a few meshes: the scenery, per patch
 /// of ground, in world space, and each rigid body's pieces (a car's panels and trim) in that body's space, so
 /// hundreds of small draws cost a handful in the software rasteriser. Built when a scene is warmed and adopted
-/// again once the set of renderers settles; checked every frame: a piece that moves against its body, is
-/// switched off or changes material leaves its batch (which is merged again without it), and a batch whose
-/// meshes deform is merged again, until a piece has changed too often and is drawn on its own.
+/// again once the set of renderers settles; checked every frame: a piece that moves against its body or changes
+/// material leaves its batch for good (which is merged again without it), a piece switched off leaves it until it
+/// is adopted again, and a batch whose meshes deform is merged again, until a piece has changed too often and is
+/// drawn on its own.
 /// </summary>
 internal sealed class MergedDraws
 {
@@ -41,6 +42,7 @@ internal sealed class MergedDraws
     readonly HashSet<MeshRenderer> excluded = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<MeshRenderer, int> meshChanges = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshRenderer> leaving = new();
+    readonly List<MeshRenderer> switchedOff = new();
     readonly List<MergedBatch> remerge = new();
     Func<Material, bool> mergeable = _ => false;
     int knownRenderers, settledFrames, adoptions;
@@ -83,6 +85,10 @@ internal sealed class MergedDraws
                     case Fit.Moved:
                         leaving.Add(s.Renderer);
                         break;
+                    case Fit.Off:
+                        // Switched off (a reveal, a lamp): its batch goes on without it, and it is adopted again once back.
+                        switchedOff.Add(s.Renderer);
+                        break;
                     case Fit.Deformed:
                         int n = meshChanges.GetValueOrDefault(s.Renderer) + 1;
                         meshChanges[s.Renderer] = n;
@@ -92,9 +98,11 @@ internal sealed class MergedDraws
                 }
             }
         }
+        foreach (var r in leaving) excluded.Add(r);
+        leaving.AddRange(switchedOff);
+        switchedOff.Clear();
         foreach (var r in leaving)
         {
-            excluded.Add(r);
             if (!batchesOf.Remove(r, out var of)) continue;
             foreach (var b in of)
                 if (!remerge.Contains(b)) remerge.Add(b);
@@ -105,12 +113,13 @@ internal sealed class MergedDraws
         Adopt(renderers);
     }
 
-    enum Fit { Yes, Moved, Deformed }
+    enum Fit { Yes, Off, Moved, Deformed }
 
     static Fit Check(in MergedSource s)
     {
         var r = s.Renderer;
-        if (r.IsDestroyed || !r.IsActiveAndEnabled) return Fit.Moved;
+        if (r.IsDestroyed) return Fit.Moved;
+        if (!r.IsActiveAndEnabled) return Fit.Off;
         var mesh = r.Mesh();
         if (!ReferenceEquals(mesh, s.Mesh) || mesh.IsDestroyed || !ReferenceEquals(r.MaterialFor(s.SubMesh), s.Material)) return Fit.Moved;
         if (s.Root != null && s.Root.IsDestroyed) return Fit.Moved;
@@ -127,7 +136,7 @@ internal sealed class MergedDraws
         EngineObject.DestroyImmediate(b.Mesh);
         var keep = new List<MergedSource>();
         foreach (var s in b.Sources)
-            if (!excluded.Contains(s.Renderer) && Check(s) != Fit.Moved) keep.Add(s with { MeshVersion = s.Mesh.Version });
+            if (!excluded.Contains(s.Renderer) && Check(s) is Fit.Yes or Fit.Deformed) keep.Add(s with { MeshVersion = s.Mesh.Version });
         if (keep.Count == 0)
         {
             batches.RemoveAt(at);

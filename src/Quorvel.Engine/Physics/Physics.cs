@@ -27,10 +27,11 @@ public static class Physics
     public static bool BakeHullsInBackground { get; set; } = true;
 
     /// <summary>
-    /// Wheels cast their ground rays side by side on worker threads before they are simulated in order (true, the
-    /// default). The rays read a world nothing writes meanwhile, so the race is the same bit for bit either way.
+    /// Wheels cast their ground rays side by side on worker threads before they are simulated in order (false, the
+    /// default, casts them on the physics thread). The rays read a world nothing writes meanwhile, so the race is the
+    /// same bit for bit either way; a wheel's ray is too short a job for the hand-over to pay on the machines measured.
     /// </summary>
-    public static bool CastWheelsInParallel { get; set; } = true;
+    public static bool CastWheelsInParallel { get; set; }
 
     /// <summary>
     /// Log one line with a hash of every body's exact pose and speed when the host shuts down ("[Physics] State after
