@@ -30,8 +30,11 @@ public sealed class TrackLampCuller : Component
             (parent.ToLowerInvariant().Contains("outdoor") ? outdoor : tunnel).Add(lamp);
             lamp.Enabled = false;
         }
-        outdoorOn = TimeOfDayPrefs.Load() != TimeOfDayMode.Day;
     }
+
+    // Decided once, on the first frame: while a scene is built the scene before it is still the active one, whose
+    // time of day is not this map's.
+    protected override void Start() => outdoorOn = TimeOfDayPrefs.Load() != TimeOfDayMode.Day;
 
     protected override void Update()
     {
