@@ -87,4 +87,19 @@ public sealed class MapRenderDistanceTests
         game.Step(3);
         Assert.Equal(720f, Camera.Main.FarClipPlane);
     }
+
+    [Fact]
+    public void A_board_under_the_root_is_managed_once_by_the_board_distance()
+    {
+        using var game = StartMap((_, map) =>
+        {
+            map.AddComponent<MapRenderDistance>();
+            Box(map, "Visual_Node_1", 320f);
+        });
+        Enter(game);
+        game.Step(40);
+        var managed = EngineObject.FindFirstObjectByType<MapRenderDistance>()!.Managed;
+        Assert.Single(managed, r => r.SceneObject.Name == "Visual_Node_1");
+        Assert.False(Shown("Visual_Node_1"));
+    }
 }

@@ -45,6 +45,7 @@ public sealed class MapRenderDistance : Component
     readonly List<Renderer> renderers = new();
     readonly List<Bounds> bounds = new();
     readonly List<float> sqrDistances = new();
+    readonly Dictionary<Renderer, int> indexOf = new(ReferenceEqualityComparer.Instance);
     float timer;
     bool revealing;
     Camera? cam;
@@ -59,9 +60,18 @@ public sealed class MapRenderDistance : Component
         return defaultDistance;
     }
 
-    /// <summary>Manages a renderer by its bounds as they are now, up to <paramref name="distance"/> metres.</summary>
+    /// <summary>
+    /// Manages a renderer by its bounds as they are now, up to <paramref name="distance"/> metres. A renderer managed
+    /// already takes the new limit instead of a second entry, which would switch it back and forth on every pass.
+    /// </summary>
     public void Add(Renderer r, float distance)
     {
+        if (indexOf.TryGetValue(r, out int i))
+        {
+            sqrDistances[i] = distance * distance;
+            return;
+        }
+        indexOf[r] = renderers.Count;
         renderers.Add(r);
         bounds.Add(r.Bounds);
         sqrDistances.Add(distance * distance);
