@@ -28,34 +28,18 @@ public class TrackLampTests
     }
 }
 
-public class MapSceneryDistanceTests
+
+public class MapRevealTests
 {
     [Theory]
-    // scene, gathered root (none: revealed in cells instead)
-    [InlineData("MapWarsaw", "Scenery_Warsaw")]
-    [InlineData("MapBruma", "Scenery_Bruma")]
-    [InlineData("Map3", null)]
-    public void Warsaw_and_bruma_draw_their_gathered_scenery_by_distance_and_map3_is_revealed(string scene, string? root)
+    [InlineData("Map3")]
+    [InlineData("MapBruma")]
+    public void A_race_map_builds_its_scenery_outward_on_entry(string scene)
     {
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
         SceneManager.LoadScene(scene);
         game.Step(2);
-
-        var distances = EngineObject.FindObjectsByType<MapRenderDistance>();
-        var reveals = EngineObject.FindObjectsByType<MapChunkReveal>();
-        if (root == null)
-        {
-            Assert.Empty(distances);
-            Assert.Single(reveals);
-            return;
-        }
-        var map = Assert.Single(distances);
-        Assert.Empty(reveals);
-        Assert.Equal(root, map.SceneObject.Name);
-        var children = map.SceneObject.Transform.Children.Select(c => c.SceneObject.Name).ToArray();
-        Assert.Contains("Checkpoints", children);
-        Assert.Contains(children, c => c.StartsWith("Ground_"));
-        Assert.Contains(children, c => c.StartsWith("Trees_") || c.StartsWith("Buildings_"));
-        Assert.Contains(children, c => c.StartsWith("Track_"));
+        Assert.Single(EngineObject.FindObjectsByType<MapChunkReveal>());
+        Assert.Empty(EngineObject.FindObjectsByType<MapRenderDistance>());
     }
 }

@@ -5,8 +5,6 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Racing.Track;
-using Quorvel.Core.Scenes;
-using Quorvel.World.Scenery;
 
 namespace Quorvel.Content.Tracks;
 
@@ -47,22 +45,7 @@ public static partial class TrackBuilder
         Props(spec, line, scene, materials);
 
         var (manager, start) = Nodes(spec, line, scene);
-        if (DistanceMaps.Contains(spec.scene)) GatherScenery(scene, map, TrackRootName(spec));
         return new Built(spec, line, manager, start, root);
-    }
-
-    /// <summary>Maps whose scenery draws by distance from the camera; the others are revealed in cells on entry.</summary>
-    public static readonly string[] DistanceMaps = [SceneNames.MapWarsaw, SceneNames.MapBruma];
-
-    /// <summary>One root over the map's scenery roots, drawing each piece by its name's distance.</summary>
-    static void GatherScenery(Scene scene, string map, string trackRoot)
-    {
-        var names = new HashSet<string> { trackRoot, "Checkpoints" };
-        foreach (var prefix in new[] { "Ground_", "Lamps_", "Trees_", "Buildings_", "Piers_" }) names.Add(prefix + map);
-        var gathered = new SceneObject("Scenery_" + map, scene);
-        foreach (var obj in scene.GetRootObjects())
-            if (names.Contains(obj.Name)) obj.Transform.SetParent(gathered.Transform, true);
-        gathered.AddComponent<MapRenderDistance>();
     }
 
     /// <summary>"MapWarsaw" keeps the root its rain cover is found under.</summary>
