@@ -114,7 +114,9 @@ public sealed class RaylibBackend : IBackend
         passTimes.EndFrame();
     }
 
-    public void RequestScreenshot(string path) => capture.Request(path);
+    public void RequestScreenshot(string path) => capture.Request(path, 1);
+
+    public void RequestScreenshot(string path, int superSize) => capture.Request(path, superSize);
 
     public void Shutdown()
     {

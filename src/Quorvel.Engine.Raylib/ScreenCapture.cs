@@ -10,10 +10,15 @@ namespace Quorvel.Engine.Raylib;
 internal sealed class ScreenCapture
 {
     string? pendingPath;
+    int pendingScale = 1;
 
     public bool IsPending => pendingPath != null;
 
-    public void Request(string path) => pendingPath = Path.GetFullPath(path);
+    public void Request(string path, int superSize)
+    {
+        pendingPath = Path.GetFullPath(path);
+        pendingScale = Math.Max(1, superSize);
+    }
 
     /// <summary>Call after the frame was drawn and before it is presented.</summary>
     public void Capture()
@@ -26,6 +31,8 @@ internal sealed class ScreenCapture
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var image = RL.LoadImageFromScreen();
+            // The scene is not drawn again at the larger size: the frame's pixels are scaled up.
+            if (pendingScale > 1) RL.ImageResize(ref image, image.Width * pendingScale, image.Height * pendingScale);
             try
             {
                 if (RL.ExportImage(image, path)) Log.Info($"[Raylib] Screenshot saved: {path}");

@@ -15,6 +15,7 @@ internal sealed class LightSetup
     readonly Vector4[] dirCos = new Vector4[MaxCandidates];
     readonly float[] cosInner = new float[MaxCandidates];
     int candidates;
+    readonly LightCandidates nearest = new(MaxCandidates);
 
     readonly Vector4[] objPosRange = new Vector4[MaxPerObject];
     readonly Vector4[] objColorType = new Vector4[MaxPerObject];
@@ -51,15 +52,13 @@ internal sealed class LightSetup
         for (int li = 0; li < all.Count; li++)
         {
             var l = all[li];
-            if (!l.IsActiveAndEnabled) continue;
-            if (l.Type == LightType.Directional)
-            {
-                sun ??= l;
-                continue;
-            }
-            if (candidates == MaxCandidates) continue;
+            if (l.IsActiveAndEnabled && l.Type == LightType.Directional) sun ??= l;
+        }
+        nearest.Choose(all, camPos);
+        for (int i = 0; i < nearest.Count; i++)
+        {
+            var l = nearest[i];
             var pos = l.Transform.Position;
-            if (Vector3.Distance(pos, camPos) > l.FadeDistance + l.Range) continue;
             var c = l.LinearColor;
             float k = l.DrawnIntensity;
             posRange[candidates] = new Vector4(pos, MathF.Max(0.01f, l.Range));

@@ -45,6 +45,7 @@ public sealed class GameHost : IDisposable
     {
         options ??= new GameHostOptions();
         EngineState.Reset();
+        Rendering.ScreenCaptures.Reset();
         Application.IsHeadless = backend.IsHeadless;
         DataFolders.Redirect(options.DataDirectory);
         // A new host is a fresh start: stored settings reload from disk, generated assets register again.
@@ -146,6 +147,7 @@ public sealed class GameHost : IDisposable
         backend.Render();
         long drawMid = System.Diagnostics.Stopwatch.GetTimestamp();
         routines.ResumeEndOfFrame();
+        if (Rendering.ScreenCaptures.TakePending() is { } capture) backend.RequestScreenshot(capture.Path, capture.SuperSize);
         long presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
         backend.EndFrame();
         drawTicks = drawMid - drawStart + System.Diagnostics.Stopwatch.GetTimestamp() - presentStart;

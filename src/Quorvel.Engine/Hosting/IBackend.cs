@@ -32,5 +32,8 @@ public interface IBackend
     /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>.</summary>
     void RequestScreenshot(string path);
 
+    /// <summary>As <see cref="RequestScreenshot(string)"/>, with the image scaled by <paramref name="superSize"/>.</summary>
+    void RequestScreenshot(string path, int superSize) => RequestScreenshot(path);
+
     void Shutdown();
 }

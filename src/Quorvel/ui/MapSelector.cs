@@ -1,3 +1,4 @@
+using Quorvel.World.Daytime;
 using Quorvel.Core;
 using Quorvel.Engine.Diagnostics;
 using Quorvel.Engine.Maths;

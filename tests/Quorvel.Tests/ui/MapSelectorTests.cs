@@ -1,3 +1,4 @@
+using Quorvel.World.Daytime;
 using Quorvel.Content.Scenes;
 using Quorvel.Core;
 using Quorvel.Engine.Rendering;
@@ -65,7 +66,7 @@ public class MapSelectorTests
         Assert.Equal((TimeOfDayMode.Night, WeatherMode.Rain), (HdrpGraphicsMode.ActiveTime, HdrpGraphicsMode.ActiveWeather));
         Assert.Same(Selector.skyboxNight, RenderSettings.Skybox);
         Assert.True(RenderSettings.EnvironmentVersion > version);
-        Assert.Same(Selector.skyboxNight, TimeOfDayManager.PersistentSkybox(TimeOfDayMode.Night));
+        Assert.Same(Selector.skyboxNight, TimeOfDayManager.Instance!.GetPersistentSkybox(TimeOfDayMode.Night));
         Assert.True(Marked(Selector.btnNight) && Marked(Selector.btnWeatherRain));
         Assert.False(Marked(Selector.btnDay) || Marked(Selector.btnWeatherClear));
 

@@ -68,7 +68,13 @@ public class WindshieldRainTests
         return rain;
     }
 
-    static TestGame RaceScene() => TestGame.Start(o => o.RegisterBuildList = () => SceneRegistry.Register("Map3", _ => { }));
+    static TestGame RaceScene()
+    {
+        var game = TestGame.Start(o => o.RegisterBuildList = () => SceneRegistry.Register("Map3", _ => { }));
+        // The time-of-day manager applies the map's pending look on its first frame there; the tests set the weather after it.
+        game.Step();
+        return game;
+    }
 
     [Theory]
     [InlineData(6, true)]

@@ -4,6 +4,8 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Vehicle.Lights;
+using Quorvel.World;
+using Quorvel.World.Scenery;
 
 namespace Quorvel.Content.Tracks;
 
@@ -88,9 +90,10 @@ public static partial class TrackBuilder
     /// <summary>Lamps beside the road and gantries over it; neither has a collider over the road.</summary>
     static void Props(TrackSpec track, CentreLine line, Scene scene, TrackMaterials materials)
     {
-        if (track.props.Length == 0) return;
+        if (track.props.Length == 0 && track.tunnels.Length == 0) return;
         string map = string.IsNullOrEmpty(track.displayName) ? track.scene : track.displayName;
         var lamps = new SceneObject("Lamps_" + map, scene).Transform;
+        TunnelLamps(track, line, lamps, materials);
         int g = 0, l = 0;
         foreach (var prop in track.props)
         {
@@ -113,9 +116,42 @@ public static partial class TrackBuilder
             else
             {
                 var foot = p + r * (prop.side * (half + RailGap + 1.5f));
-                Box("Lamps_post_" + l, lamps, foot + new Vector3(-0.12f, -ShoulderDrop, -0.12f), foot + new Vector3(0.12f, 7f, 0.12f), materials.Lamp);
-                Box("Lamps_head_" + l++, lamps, foot + new Vector3(-0.4f, 7f, -0.4f), foot + new Vector3(0.4f, 7.25f, 0.4f), materials.Lamp);
+                var post = Box("Lamps_Outdoor_post_" + l, lamps, foot + new Vector3(-0.12f, -ShoulderDrop, -0.12f), foot + new Vector3(0.12f, 7f, 0.12f), materials.Lamp);
+                Box("Lamps_head_" + l, lamps, foot + new Vector3(-0.4f, 7f, -0.4f), foot + new Vector3(0.4f, 7.25f, 0.4f), materials.Lamp);
+                LampLight("Lamps_light_" + l++, post.Transform, foot + new Vector3(0f, 6.9f, 0f), LampDesign.Street);
             }
         }
+        lamps.SceneObject.AddComponent<TrackLampCuller>();
+    }
+
+    /// <summary>A fitting under the roof every <see cref="LampDesign.TunnelSpacing"/> through each tunnel, alternating sides.</summary>
+    static void TunnelLamps(TrackSpec track, CentreLine line, Transform lamps, TrackMaterials materials)
+    {
+        int n = 0;
+        foreach (var range in track.tunnels)
+        {
+            for (float d = range.from + LampDesign.TunnelSpacing / 2f; d < range.to; d += LampDesign.TunnelSpacing)
+            {
+                float along = track.closed ? d : d + track.startAt;
+                if (along < 0f || along > line.Length) continue;
+                int i = line.IndexAt(along);
+                float side = n % 2 == 0 ? -1f : 1f;
+                var at = line.positions[i] + line.Right(i) * (side * line.widths[i] * 0.3f) + Up * (RoofHeight - 0.3f);
+                var fitting = Box("Lamps_tunnel_" + n, lamps, at - new Vector3(0.5f, 0.1f, 0.5f), at + new Vector3(0.5f, 0.1f, 0.5f), materials.Lamp);
+                LampLight("Lamps_tunnel_light_" + n++, fitting.Transform, at - Up * 0.2f, LampDesign.Tunnel);
+            }
+        }
+    }
+
+    static void LampLight(string name, Transform post, Vector3 at, LampDesign.Kind kind)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(post, false);
+        obj.Transform.Position = at;
+        var light = obj.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = kind.Colour;
+        light.Range = kind.Range;
+        obj.AddComponent<HDAdditionalLightData>().SetIntensity(kind.Lumen, LightUnit.Lumen);
     }
 }
