@@ -46,7 +46,7 @@ public static partial class BuildList
                 LobbyScene.Name => LobbyScene.Build,
                 SelectMapScene.Name => SelectMapScene.Build,
                 SettingsScene.Name => SettingsScene.Build,
-                ColourScene.Name or "SelectCar" => ColourScene.Build,
+                ColourScene.Name or SceneNames.SelectCar => ColourScene.Build,
                 CareerGarageScene.Name => CareerGarageScene.Build,
                 CreditsScene.Name => CreditsScene.Build,
                 StoryScene.Name => StoryScene.Build,
