@@ -34,6 +34,9 @@ public sealed class TestGame : IDisposable
         Quorvel.Vehicle.Aero.VehicleAero.SolveInline = true;
         Quorvel.Engine.Physics.Physics.BakeHullsInBackground = false;
         Quorvel.Engine.Maths.GameRandom.Seed(1);
+        // A fresh data folder keeps the settings in memory (as the game does); a test game starts from the defaults,
+        // not from what the test before it switched.
+        Quorvel.Core.Settings.SettingsConfig.Current = new();
         var dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-game-tests", Guid.NewGuid().ToString("N"));
         var options = new GameHostOptions
         {
