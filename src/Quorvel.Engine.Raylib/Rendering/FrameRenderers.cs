@@ -50,7 +50,7 @@ internal sealed class FrameRenderers
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || Batches.Covers(r)) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
+            var mesh = r.Mesh();
             if (mesh is null || mesh.IsDestroyed || mesh.VertexCount == 0) continue;
             var model = World(r.Transform);
             var local = mesh.Bounds;

@@ -47,8 +47,6 @@ internal sealed class MergedDraws
     Func<Material, bool> mergeable = _ => false;
     int knownRenderers, settledFrames, adoptions;
 
-    public int Count => batches.Count;
-
     /// <summary>Whether this renderer is drawn by batches this frame.</summary>
     public bool Covers(MeshRenderer r) => batchesOf.ContainsKey(r);
 
@@ -258,9 +256,4 @@ internal sealed class MergedDraws
         }
         return pieces.Count > 0;
     }
-}
-
-internal static class MeshRendererMesh
-{
-    public static Mesh? Mesh(this MeshRenderer r) => r.GetComponent<MeshFilter>()?.SharedMesh;
 }

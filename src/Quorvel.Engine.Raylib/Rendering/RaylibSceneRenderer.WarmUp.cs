@@ -37,7 +37,7 @@ internal sealed partial class RaylibSceneRenderer
         EngineObject.FindObjectsByType(warmRenderers, includeInactive: true);
         foreach (var r in warmRenderers)
         {
-            var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
+            var mesh = r.Mesh();
             if (mesh is { IsDestroyed: false, VertexCount: > 0 }) cache.Mesh(mesh);
             foreach (var mat in r.SharedMaterials)
                 if (mat is { IsDestroyed: false }) UploadTextures(mat);
