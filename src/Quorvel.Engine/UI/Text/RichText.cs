@@ -7,7 +7,8 @@ namespace Quorvel.Engine.UI.Text;
 /// <summary>
 /// Parses the rich-text tags UI texts use: &lt;color=#RRGGBB[AA]&gt; or a colour name, &lt;alpha=#AA&gt;,
 /// &lt;size=N&gt; or &lt;size=N%&gt;, &lt;b&gt;, &lt;i&gt;, &lt;cspace=Nem&gt;, &lt;br&gt;, &lt;noparse&gt;; each closes with
-/// &lt;/name&gt;. Anything else stays as text.
+/// &lt;/name&gt;. &lt;pos=N%&gt; moves the pen to N% of the box's inner width (columns in one text). Anything else stays
+/// as text.
 /// </summary>
 public static class RichText
 {
@@ -27,6 +28,8 @@ public static class RichText
         Parse(text, true, chars);
         var runs = new List<TextRun>();
         var sb = new StringBuilder();
+        // Position marks place text; they are no text of their own.
+        chars.RemoveAll(c => c.IsPosMark);
         for (int i = 0; i < chars.Count; i++)
         {
             if (i > 0 && !chars[i].Style.Equals(chars[i - 1].Style))
@@ -113,6 +116,10 @@ public static class RichText
                 sizes.Push((s.Size, s.SizeAbsolute));
                 s.Size = percent ? size / 100f : size;
                 s.SizeAbsolute = !percent;
+                return true;
+            case "pos":
+                if (!value.EndsWith("%") || !float.TryParse(value[..^1], NumberStyles.Float, inv, out float share) || !float.IsFinite(share)) return false;
+                into.Add(new StyledChar(0x200B, s, share / 100f));
                 return true;
             case "cspace":
                 var num = value.EndsWith("em") ? value[..^2] : value;

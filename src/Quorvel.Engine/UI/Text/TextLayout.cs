@@ -10,6 +10,7 @@ namespace Quorvel.Engine.UI.Text;
 internal sealed class TextLayout
 {
     const int Ellipsis = 0x2026;
+    const float MaxBoxWidth = 1e30f;
     float[] charX = new float[64];
     int[] lineStart = new int[8], lineEnd = new int[8];
     float[] lineWidth = new float[8], lineSize = new float[8];
@@ -56,6 +57,14 @@ internal sealed class TextLayout
             {
                 AddLine(start, i, x, maxSize > 0 ? maxSize : size);
                 start = i + 1; x = 0f; maxSize = 0f; lastSpace = -1; prev = -1;
+                continue;
+            }
+            if (c.IsPosMark)
+            {
+                charX[i] = x;
+                // An unbounded measure (preferred width) has no box to take a share of.
+                if (width < MaxBoxWidth) x = c.Pos * width;
+                prev = -1;
                 continue;
             }
             float sz = SizeOf(c, size);
