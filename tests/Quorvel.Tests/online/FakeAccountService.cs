@@ -7,7 +7,8 @@ using System.Text;
 namespace Quorvel.Tests.Online;
 
 /// <summary>
-/// The account service for one test, on 127.0.0.1 port 0: register, login, profile, cloud save and load under /api.
+/// The account service for one test, on 127.0.0.1 port 0: register, login, profile, cloud save and load, the global
+/// leaderboard and the current season under /api.
 /// Every request is recorded raw; each path's status, body and delay are scripted (unscripted paths give 404). With a
 /// certificate it speaks HTTPS as "account.test".
 /// </summary>
@@ -18,6 +19,8 @@ internal sealed class FakeAccountService : IDisposable
     public const string ProfilePath = "/api/profile/get.php";
     public const string SavePath = "/api/cloud/save.php";
     public const string LoadPath = "/api/cloud/load.php";
+    public const string LeaderboardPath = "/api/leaderboard/global.php";
+    public const string SeasonPath = "/api/season/current.php";
     public const string TestHost = "account.test";
 
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
@@ -74,6 +77,15 @@ internal sealed class FakeAccountService : IDisposable
 
     public static string TokenReply(string token, long receivedAt = 5) =>
         "{\"status\":\"success\",\"data\":{\"access_token\":\"" + token + "\",\"refresh_token\":\"r\",\"expires_in\":3600,\"received_at\":" + receivedAt + "}}";
+
+    /// <summary>A board reply of season <paramref name="season"/> with the given entry objects and members of "data".</summary>
+    public static string BoardReply(int season, string entries, string extra = "") =>
+        "{\"success\":true,\"data\":{\"season\":" + season + ",\"total\":120,\"entries\":[" + entries + "]" + extra + "}}";
+
+    /// <summary>A season reply; <paramref name="me"/> is the "me" object or empty for none.</summary>
+    public static string SeasonReply(int season, int daysLeft, string me = "") =>
+        "{\"success\":true,\"data\":{\"season\":" + season + ",\"name\":\"S\",\"end\":\"2027-01-31\",\"days_left\":" + daysLeft +
+        (me.Length > 0 ? ",\"me\":" + me : "") + "}}";
 
     async Task Serve()
     {
