@@ -11,11 +11,12 @@ internal sealed class MatchKit : IDisposable
     public const string RoomId = "room-1";
     public static readonly string[] Scenes = [TestGame.SceneName, "Lobby", "Map3", "MapWarsaw"];
 
-    public MatchKit(FakeAccountService? service = null)
+    /// <param name="map3">What "Map3" holds; nothing when none.</param>
+    public MatchKit(FakeAccountService? service = null, Action<Scene>? map3 = null)
     {
         Account = new AccountKit(service, configure: o => o.RegisterBuildList = () =>
         {
-            foreach (var name in Scenes) SceneRegistry.Register(name, _ => { });
+            foreach (var name in Scenes) SceneRegistry.Register(name, name == "Map3" && map3 != null ? map3 : _ => { });
         });
         SceneManager.SceneLoaded += (scene, _) => Entered.Add(scene.Name);
     }

@@ -39,6 +39,7 @@ public static class SceneEntrySteps
         Showroom,
         GameVersion,
         MobileControls,
+        new("Online race", RaceMaps.IsRaceScene, Quorvel.Online.Match.VarnelRace.OnSceneLoaded),
         new("Race leaderboard", SceneEntryStep.EveryScene, RaceLeaderboard.Install),
         Race,
         new("Player recovery", RaceMaps.HasRoadPath, Map3PlayerRecovery.Install),

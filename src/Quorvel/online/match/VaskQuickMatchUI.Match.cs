@@ -76,10 +76,14 @@ public sealed partial class VaskQuickMatchUI
     /// <summary>The map card's two lines for a map scene: its table name and kind, or the name itself, or "RANDOM".</summary>
     public static (string Map, string Kind) MapTexts(string? scene)
     {
-        int index = scene == null ? -1 : RaceMaps.Scenes.ToList().IndexOf(scene);
-        if (index >= 0) return (RaceMaps.NameFor(scene!), RaceMaps.Kinds[index] + "  /  RANDOM EVERY ROUND");
-        return (string.IsNullOrEmpty(scene) ? "RANDOM" : RichText.Escape(scene.ToUpperInvariant()), "RANDOM EVERY ROUND");
+        if (string.IsNullOrEmpty(scene)) return ("RANDOM", "RANDOM EVERY ROUND");
+        var kind = RaceMaps.IsRaceScene(scene) ? RaceMaps.Kinds[RaceMaps.IndexOf(scene)] + "  /  RANDOM EVERY ROUND" : "RANDOM EVERY ROUND";
+        return (MapName(scene), kind);
     }
+
+    /// <summary>A map's table name, or a scene name the table lacks in capitals, shown as text.</summary>
+    public static string MapName(string? scene) =>
+        RaceMaps.IsRaceScene(scene) ? RaceMaps.NameFor(scene!) : RichText.Escape((scene ?? "").ToUpperInvariant());
 
     /// <summary>The waiting room from the room state; only while the search view is on and the player is in a room.</summary>
     public void RefreshMatchInfo()
