@@ -59,6 +59,15 @@ public sealed partial class FakeRaceServer
                 await Send(client, new VaskNetworkPacket { type = "pong", t = packet.t });
                 await Send(client, Roster());
                 break;
+            case "quick_match" when script.Round:
+                await StartRound(client, packet);
+                break;
+            case "race_loaded" when script.Round:
+                _ = SendGoWhenReleased(client);
+                break;
+            case "race_finish" when script.Round:
+                _ = FinishRound(client, packet);
+                break;
             case "quick_match":
                 var map = string.IsNullOrEmpty(packet.mapScene) ? script.MatchMap : packet.mapScene;
                 await Send(client, new VaskNetworkPacket { type = "match_found", room = RoomId, roomName = ArenaName, mapScene = map, maxPlayers = script.MatchMaxPlayers });

@@ -41,6 +41,15 @@ public sealed partial class FakeRaceServer : IDisposable
         /// <summary>The map a quick match starts on when the request names none.</summary>
         public string MatchMap { get; init; } = "CreativeModeMultiplayer";
         public int MatchMaxPlayers { get; init; } = 4;
+        /// <summary>Plays a whole round after a quick match (see FakeRaceServer.Round.cs).</summary>
+        public bool Round { get; init; }
+        /// <summary>A scripted rival's finish time in the round's standings, ms.</summary>
+        public long RivalMs { get; init; } = 1000;
+        public string NextMap { get; init; } = "MapWarsaw";
+        /// <summary>Seconds of the results countdown; "round_over" follows them.</summary>
+        public int ResultsSeconds { get; init; } = 1;
+        /// <summary>"race_go" waits for <see cref="ReleaseGo"/> as well as for "race_loaded".</summary>
+        public bool HoldGo { get; init; }
     }
 
     public sealed record Message(WebSocketMessageType Kind, string Text, WebSocketCloseStatus? CloseStatus, string? CloseDescription);

@@ -178,6 +178,7 @@ public class RaceServerSessionTests
         SceneManager.LoadScene(TestGame.SceneName);
         kit.Account.StepUntil(() => kit.Count("<color=cyan>[Varnel]</color> Scene loaded: 'Test'") == 1);
         Assert.False(VaskRoomManager.InRoom);
-        Assert.Equal(["auth", "room_leave"], kit.SentSoFar(server).Select(p => p.type));
+        // The race map entered in a room starts an online round, which reports the scene loaded.
+        Assert.Equal(["auth", "race_loaded", "room_leave"], kit.SentSoFar(server).Select(p => p.type));
     }
 }

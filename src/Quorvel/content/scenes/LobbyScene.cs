@@ -124,6 +124,10 @@ public static class LobbyScene
         StockUi.Button(root, "WrapShopButton", "WRAP SHOP", SideColumn - new Vector2(0f, RowStep), side, menu.OpenBuyUpgrade);
         StockUi.Button(root, "CreditsButton", "CREDITS", SideColumn - new Vector2(0f, 2 * RowStep), side, menu.LoadCredits);
 
+        // Online play in the top right, below the account strip along the top edge.
+        var multiplayer = StockUi.Button(root, "MultiplayerButton", "MULTIPLAYER", new Vector2(760f, 420f), side);
+        multiplayer.OnClick.AddListener(multiplayer.SceneObject.AddComponent<Quorvel.Online.Match.MultiplayerButton>().OnClickMultiplayer);
+
         var panel = FreeDrivePanel(root);
         buttons[2].OnClick.AddListener(() => panel.SetActive(true));
 
