@@ -11,6 +11,7 @@ internal sealed class MatchKit : IDisposable
     public const string RoomId = "room-1";
     public static readonly string[] Scenes = [TestGame.SceneName, "Lobby", "Map3", "MapWarsaw"];
 
+    /// <param name="service">The account service fixture; a fresh one when none.</param>
     /// <param name="map3">What "Map3" holds; nothing when none.</param>
     public MatchKit(FakeAccountService? service = null, Action<Scene>? map3 = null)
     {
