@@ -86,7 +86,7 @@ public class PlayerListTests
         Ai("Late Car");
 
         hub.Game.Step(7);
-        Assert.Equal(1, list.Entries.Count);
+        Assert.Single(list.Entries);
         hub.Game.Step(3);
         Assert.Equal(2, list.Entries.Count);
         Quorvel.Engine.Time.Time.TimeScale = 1f;
