@@ -130,6 +130,27 @@ public class PlayerListTests
     }
 
     [Fact]
+    public void The_box_keeps_its_520_units_for_a_few_rows_and_grows_to_hold_sixteen()
+    {
+        using var hub = new HubKit();
+        var list = List;
+        var keys = ((HeadlessBackend)hub.Game.Host.Backend).Input;
+        keys.Press(KeyCode.Tab);
+        hub.Game.Step(3);
+        var panel = list.Rows[0].root.Transform.Parent!.Parent!.GetComponent<Quorvel.Engine.UI.RectTransform>()!;
+        Assert.Equal(520f, panel.Rect.height);
+
+        for (int i = 0; i < 20; i++) Ai("AI_" + i);
+        hub.Game.Step(12);
+
+        var footer = panel.Transform.GetChild(panel.Transform.ChildCount - 1).GetComponent<Quorvel.Engine.UI.RectTransform>()!;
+        Assert.Equal("Footer", footer.SceneObject.Name);
+        // Padding 14 + header 34 + map line 20 + line 2 + titles 26 + 16 rows of 30 with 4 between + footer 22, 6 apart, padding 14.
+        Assert.Equal(14f + 34f + 20f + 2f + 26f + 16 * 30f + 15 * 4f + 22f + 5 * 6f + 14f, panel.Rect.height, 1);
+        Assert.True(footer.Rect.height > 0f);
+    }
+
+    [Fact]
     public void Without_a_track_the_local_player_leads_then_names_in_order_ignoring_case_and_a_car_player_shows_once()
     {
         using var hub = new HubKit();

@@ -13,6 +13,7 @@ public sealed partial class VaskPlayerListUI
 {
     public const string CanvasName = "VaskPlayerListCanvas";
     public const int SortingOrder = 950;
+    public const float PanelWidth = 760f, PanelMinHeight = 520f;
 
     static readonly Color White = new(1f, 1f, 1f, 1f);
     static readonly Color Black = new(0f, 0f, 0f, 1f);
@@ -61,7 +62,7 @@ public sealed partial class VaskPlayerListUI
         _backdrop = backdrop.SceneObject;
 
         var panel = VaskUI.AddImage(backdrop.Transform, "ScoreboardPanel", null, PanelBgColor);
-        VaskUI.Place(panel.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 520f));
+        VaskUI.Place(panel.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelMinHeight));
         var outline = panel.SceneObject.AddComponent<Outline>();
         outline.EffectColor = new Color(0f, 0.9f, 1f, 0.55f);
         outline.EffectDistance = new Vector2(2f, -2f);
@@ -73,6 +74,9 @@ public sealed partial class VaskPlayerListUI
         column.ChildForceExpandWidth = true;
         column.ChildControlHeight = false;
         column.ChildForceExpandHeight = false;
+        // At least 520 tall, and taller when more rows show: sixteen rows would not fit in 520.
+        panel.SceneObject.AddComponent<LayoutElement>().MinHeight = PanelMinHeight;
+        panel.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         _panel = panel.SceneObject;
 
         var header = Box(panel.Transform, "HeaderBar", 34f);
