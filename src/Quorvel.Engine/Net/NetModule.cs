@@ -8,6 +8,7 @@ internal static class NetModule
     {
         Http.Reset();
         NetSeams.Reset();
+        PresenceClients.Reset();
         WallClock.Set(null);
     }
 }

@@ -71,6 +71,9 @@ public static class LobbyScene
 
         var menuRoot = BuildCanvas();
         BuildCamera(scene, menuRoot);
+
+        // The account strip along the top edge of the top-right corner, and the account panel it opens.
+        Quorvel.Content.Online.LobbyAccountPanels.Build();
     }
 
     static void BuildCamera(Scene scene, UiAnimator menuIntro)

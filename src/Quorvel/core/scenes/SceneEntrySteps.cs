@@ -41,6 +41,7 @@ public static class SceneEntrySteps
         MobileControls,
         new("Online race", RaceMaps.IsRaceScene, Quorvel.Online.Match.VarnelRace.OnSceneLoaded),
         new("Race leaderboard", SceneEntryStep.EveryScene, RaceLeaderboard.Install),
+        new("Online player list", Quorvel.Online.Players.VaskPlayerListUI.Serves, Quorvel.Online.Players.VaskPlayerListUI.Install),
         Race,
         new("Player recovery", RaceMaps.HasRoadPath, Map3PlayerRecovery.Install),
         new("Metal sparks", RaceMaps.HasRoadPath, Map3MetalSparks.TryInstall),
