@@ -14,15 +14,17 @@ namespace Quorvel.Bench;
 /// <summary>
 /// What each graphics level costs on a race map in a real window (1280 × 720 under Xvfb): "Map3" is entered
 /// through the loading screen, the race is frozen (time scale 0) once the chase camera has settled, so every level
-/// draws the same view, and each level is chosen as the settings screen chooses it. Levels are timed twice, Very
-/// Low to Ultra and back, so drift cancels; prints the median and 95th-percentile frame time of each.
+/// draws the same view, and each level is chosen as the settings screen chooses it. Levels are timed in short turns,
+/// Very Low to Ultra and back, twice over, so a busy machine's swings fall on every level alike; prints the median
+/// and 95th-percentile frame time of each.
 /// </summary>
 internal static class QualityBench
 {
     const string Scene = "Map3";
     const int SettleFrames = 90;
     const int WarmupFrames = 30;
-    const int MeasuredFrames = 250;
+    const int MeasuredFrames = 125;
+    const int Rounds = 4;
     const int MaxLoadingFrames = 3000;
 
     public static int Run()
@@ -48,7 +50,9 @@ internal static class QualityBench
 
             var times = new List<double>[GraphicsQualityController.Levels.Count];
             for (int l = 0; l < times.Length; l++) times[l] = new List<double>();
-            foreach (int level in Enumerable.Range(0, times.Length).Concat(Enumerable.Range(0, times.Length).Reverse()))
+            var upward = Enumerable.Range(0, times.Length).ToArray();
+            var turns = Enumerable.Range(0, Rounds).SelectMany(r => r % 2 == 0 ? upward : upward.Reverse());
+            foreach (int level in turns)
             {
                 GraphicsQualityController.SetLevel(level, false);
                 Application.TargetFrameRate = 0;
@@ -62,7 +66,7 @@ internal static class QualityBench
                 }
             }
 
-            Console.WriteLine($"{Scene} at {Screen.Width}×{Screen.Height} on {DeviceInfo.GraphicsDeviceName}, one frozen view, {2 * MeasuredFrames} frames a level (a first run here is {GraphicsQualityController.Levels[firstRunLevel]}):");
+            Console.WriteLine($"{Scene} at {Screen.Width}×{Screen.Height} on {DeviceInfo.GraphicsDeviceName}, one frozen view, {Rounds * MeasuredFrames} frames a level (a first run here is {GraphicsQualityController.Levels[firstRunLevel]}):");
             Console.WriteLine($"{"level",-10}{"scale",7}{"shadows",9}{"post",6}{"median",10}{"p95",10}");
             double previous = double.NaN;
             for (int level = 0; level < times.Length; level++)
