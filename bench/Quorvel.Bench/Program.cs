@@ -24,6 +24,7 @@ public static class Program
         ["rain"] = _ => RainBench.Run(),
         ["weather"] = _ => WeatherBench.Run(),
         ["storytrack"] = _ => StoryTrackBench.Run(),
+        ["quality"] = _ => QualityBench.Run(),
     };
 
     public static int Main(string[] args)

@@ -19,6 +19,15 @@ public static class QualitySettings
         new(5, 100, 1f, 120f, 8, 1f, 1, 0, true, 2f, 0, 0f, 0f, 0f),
     ];
 
+    /// <summary>
+    /// Engine presets a level selects (<see cref="QualityLevel.EnginePreset"/>); they hold no settings of their own,
+    /// every setting is written from the level's row.
+    /// </summary>
+    public const int PresetCount = 6;
+
+    /// <summary>The engine preset of the level last applied (0 … <see cref="PresetCount"/> − 1).</summary>
+    public static int Preset { get; private set; }
+
     /// <summary>The level last applied (0 … 4).</summary>
     public static int Level { get; private set; }
 
@@ -75,6 +84,7 @@ public static class QualitySettings
     {
         var q = Resolve(level, enhancedLook);
         Level = Math.Clamp(level, 0, Levels.Length - 1);
+        Preset = Math.Min(q.EnginePreset, PresetCount - 1);
         EnhancedLook = enhancedLook;
         RenderScale = q.RenderScale;
         DynamicResolutionScale = q.ScalerPercent / 100f;
@@ -89,22 +99,24 @@ public static class QualitySettings
     }
 
     /// <summary>The recommended level from device information.</summary>
-    /// <param name="supported">False when the device cannot run the pipeline.</param>
-    /// <param name="gpuName">Graphics device name; integrated parts get level 0.</param>
-    /// <param name="vramMb">Graphics memory in MB.</param>
-    /// <param name="unifiedMemory">A unified-memory Mac: capped by system memory.</param>
-    /// <param name="systemRamMb">System memory in MB.</param>
+    /// <param name="supported">False when the device cannot run the pipeline (the caller's test).</param>
+    /// <param name="gpuName">Graphics device name; Intel and AMD integrated parts get level 0.</param>
+    /// <param name="vramMb">Graphics memory in MB; 0 = unknown, which the memory table maps to 0.</param>
+    /// <param name="unifiedMemory">A unified-memory Mac: capped by <see cref="UnifiedMemoryCeiling"/>.</param>
+    /// <param name="systemRamMb">System memory in MB; 0 or less = unknown.</param>
     public static int Recommend(bool supported, string gpuName, int vramMb, bool unifiedMemory = false, int systemRamMb = 0)
     {
         if (!supported || IsIntegrated(gpuName)) return 0;
         int level = vramMb >= 10000 ? 4 : vramMb >= 5500 ? 3 : vramMb >= 3500 ? 2 : vramMb >= 1800 ? 1 : 0;
-        if (unifiedMemory)
-        {
-            int cap = systemRamMb <= 9000 ? 1 : systemRamMb <= 17000 ? 2 : systemRamMb <= 25000 ? 3 : 4;
-            level = Math.Min(level, cap);
-        }
-        return level;
+        return unifiedMemory ? Math.Min(level, UnifiedMemoryCeiling(systemRamMb)) : level;
     }
+
+    /// <summary>
+    /// The highest level a unified-memory machine is recommended, by its system memory in MB: the graphics share
+    /// it, so a reported video memory says little. Unknown memory (0 or less) sets no cap.
+    /// </summary>
+    public static int UnifiedMemoryCeiling(int systemRamMb) =>
+        systemRamMb <= 0 ? Levels.Length - 1 : systemRamMb < 9001 ? 1 : systemRamMb < 17001 ? 2 : systemRamMb < 25001 ? 3 : Levels.Length - 1;
 
     /// <summary>The settings file's default level (Medium), which the game starts at on a fresh install.</summary>
     public const int SettingsDefaultLevel = 2;
@@ -131,7 +143,8 @@ public static class QualitySettings
         return false;
     }
 
-    static readonly string[] IntegratedWords = ["Intel", "UHD", "Iris", "Vega", "Radeon Graphics", "llvmpipe", "SwiftShader", "Mali", "Adreno"];
+    // Phone parts (Mali, Adreno) and software renderers are judged by their memory and support alone.
+    static readonly string[] IntegratedWords = ["Intel", "Vega", "Radeon Graphics"];
 
     internal static void Reset() => SetQualityLevel(Levels.Length - 1);
 }

@@ -160,14 +160,7 @@ public sealed class HdrpGraphicsMode : Component
     public static void SetRtx(bool enabled) => SetWrapShader(enabled);
 
     /// <summary>The profile's override of <typeparamref name="T"/>, added with every parameter overridden when missing.</summary>
-    public T Override<T>() where T : VolumeComponent, new()
-    {
-        var profile = environment!.Profile;
-        if (profile.TryGet<T>(out var existing)) return existing;
-        var c = profile.Add<T>();
-        foreach (var p in c.Parameters) p.Overridden = true;
-        return c;
-    }
+    public T Override<T>() where T : VolumeComponent, new() => GraphicsQualityController.Get<T>(environment!.Profile);
 
     /// <summary>Applies a time of day and weather to the active scene; safe to call any number of times.</summary>
     public static void ApplyWeather(TimeOfDayMode time, WeatherMode weather)

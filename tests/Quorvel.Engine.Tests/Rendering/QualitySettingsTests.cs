@@ -27,8 +27,39 @@ public class QualitySettingsTests
     [InlineData(false, "GeForce RTX 4090", 24000, false, 0, 0)]
     [InlineData(true, "Apple M2", 12000, true, 8192, 1)]
     [InlineData(true, "Apple M2 Pro", 12000, true, 16384, 2)]
+    [InlineData(true, "Apple M2 Max", 12000, true, 0, 4)]           // unknown system memory sets no cap
+    [InlineData(true, "Apple M3 Max", 12000, true, 25001, 4)]
+    [InlineData(true, "Mali-G78", 4096, false, 0, 2)]               // phone parts go by their memory
+    [InlineData(true, "Adreno (TM) 740", 6000, false, 0, 3)]
+    [InlineData(true, "llvmpipe (LLVM 15.0.6, 256 bits)", 2048, false, 0, 1)]
+    [InlineData(true, "AMD Radeon(TM) Vega 8 Graphics", 8000, false, 0, 0)]
+    [InlineData(true, "AMD Radeon Graphics", 8000, false, 0, 0)]
+    [InlineData(true, "intel arc a770", 16000, false, 0, 0)]
     public void Recommendation_follows_memory_and_device(bool supported, string gpu, int vram, bool unified, int ram, int level) =>
         Assert.Equal(level, QualitySettings.Recommend(supported, gpu, vram, unified, ram));
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(9000, 1)]
+    [InlineData(9001, 2)]
+    [InlineData(17000, 2)]
+    [InlineData(17001, 3)]
+    [InlineData(25000, 3)]
+    [InlineData(25001, 4)]
+    public void Unified_memory_caps_by_system_memory(int systemRamMb, int ceiling) =>
+        Assert.Equal(ceiling, QualitySettings.UnifiedMemoryCeiling(systemRamMb));
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(3, 4)]
+    [InlineData(4, 5)]
+    public void Each_level_selects_its_engine_preset(int level, int preset)
+    {
+        QualitySettings.SetQualityLevel(level);
+        Assert.Equal(preset, QualitySettings.Preset);
+        Assert.True(preset < QualitySettings.PresetCount);
+    }
 
     [Theory]
     [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 2)]

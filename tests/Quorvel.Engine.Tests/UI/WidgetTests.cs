@@ -118,4 +118,34 @@ public class WidgetTests
         button.OnClick.RemoveAllListeners();
         Assert.Equal(0, button.OnClick.ListenerCount);
     }
+
+    sealed class Look
+    {
+        public int calls;
+
+        public void SetShaderLook(bool on) => calls++;
+
+        public void Refresh() => calls++;
+    }
+
+    [Fact]
+    public void A_listener_is_found_by_its_method_name_and_lambdas_and_removed_listeners_are_not()
+    {
+        using var host = TestHost.Start(("Main", _ => { }));
+        var toggle = UiKit.Element(UiKit.Canvas(), "T", new Vector2(10, 10)).With<Toggle>();
+        var look = new Look();
+        toggle.OnValueChanged.AddListener(_ => look.calls++);
+        Assert.False(toggle.OnValueChanged.HasListener(nameof(Look.SetShaderLook)));
+
+        toggle.OnValueChanged.AddListener(look.SetShaderLook);
+        Assert.True(toggle.OnValueChanged.HasListener(nameof(Look.SetShaderLook)));
+        Assert.False(toggle.OnValueChanged.HasListener(nameof(Look.Refresh)));
+        toggle.OnValueChanged.RemoveListener(look.SetShaderLook);
+        Assert.False(toggle.OnValueChanged.HasListener(nameof(Look.SetShaderLook)));
+
+        var button = UiKit.Element(UiKit.Canvas(), "B", new Vector2(10, 10)).With<Button>();
+        button.OnClick.AddListener(look.Refresh);
+        Assert.True(button.OnClick.HasListener(nameof(Look.Refresh)));
+        Assert.False(button.OnClick.HasListener(nameof(Look.SetShaderLook)));
+    }
 }

@@ -10,6 +10,17 @@ public sealed class UiEvent<T>
     /// <summary>Listeners added.</summary>
     public int ListenerCount => listeners.Count;
 
+    /// <summary>
+    /// Whether a listener added here is a method of this name (a lambda's name is the compiler's, never a method's),
+    /// so a component can subscribe once even when the widget was wired before it started.
+    /// </summary>
+    public bool HasListener(string methodName)
+    {
+        foreach (var listener in listeners)
+            if (listener.Method.Name == methodName) return true;
+        return false;
+    }
+
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);

@@ -9,13 +9,15 @@ using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
 using Quorvel.Core.Settings;
 using Quorvel.Core.Scenes;
+using Quorvel.World;
+using Quorvel.World.Quality;
 
 namespace Quorvel.Content.Scenes;
 
 /// <summary>
 /// The settings screen: frame-rate cap, unlock FPS and V-Sync, the frame-rate counter's controls, music and effects
 /// volume with their test buttons, apply, controls and back. The right column beside the V-Sync row is left for the
-/// three switches copied from it, and a slot below them for the graphics quality controls.
+/// three switches copied from it; below them the graphics quality controls.
 /// </summary>
 public static class SettingsScene
 {
@@ -63,14 +65,36 @@ public static class SettingsScene
         ui.sfxSlider = StockUi.Slider(root, "SFXSlider", new Vector2(-70f, VsyncY - 320f), new Vector2(300f, 30f));
         ui.testSfxButton = StockUi.Button(root, "TestSFX", SettingsUI.TestText, new Vector2(170f, VsyncY - 320f), new Vector2(140f, 60f));
 
-        // Kept free for the graphics quality controls.
-        StockUi.Rect(root, GraphicsSlot, new Vector2(560f, VsyncY - 330f), new Vector2(520f, 260f));
 
         StockUi.Button(root, "ApplyButton", "APPLY", new Vector2(0f, -300f), new Vector2(360f, 80f), ui.ApplySettings);
         var controls = canvas.SceneObject.AddComponent<SettingsControls>();
         StockUi.Button(root, "ControlsButton", "CONTROLS", new Vector2(-560f, -420f), new Vector2(360f, 80f), controls.Open);
         var exit = canvas.SceneObject.AddComponent<SettingsExit>();
         exit.BackButton = StockUi.Button(root, "BackButton", "BACK", new Vector2(560f, -420f), new Vector2(360f, 80f));
+
+        // Last on the canvas, so the open quality list lies over the buttons below it.
+        GraphicsRow(StockUi.Rect(root, GraphicsSlot, new Vector2(560f, VsyncY - 330f), new Vector2(520f, 260f)).Transform);
+    }
+
+    /// <summary>
+    /// The quality dropdown with its status line, and the enhanced-look switch, stacked in the slot. The dropdown comes
+    /// last, so its open list draws over the line and the switch; the list is tall enough for every option.
+    /// </summary>
+    static void GraphicsRow(Transform slot)
+    {
+        Heading(slot, "GraphicsHeading", "GRAPHICS", new Vector2(0f, 110f));
+        var quality = slot.SceneObject.AddComponent<GraphicsQualityController>();
+        var status = StockUi.Text(slot, "GraphicsStatus", "", 17f, White, new Vector2(0f, -30f), new Vector2(520f, 84f));
+        status.EnableWordWrapping = true;
+        quality.graphicsLabel = status;
+        slot.SceneObject.AddComponent<UltraGraphicsSwitcher>();
+        StockUi.Toggle(slot, UltraGraphicsSwitcher.ToggleName, UltraGraphicsSwitcher.Label, new Vector2(0f, -110f), RowSize);
+        var dropdown = StockUi.Dropdown(slot, "GraphicsQualityDropdown", new Vector2(0f, 50f), Field);
+        var list = dropdown.Template!;
+        float height = Field.Y * GraphicsQualityController.DropdownOptions.Count;
+        list.SizeDelta = new Vector2(list.SizeDelta.X, height);
+        list.AnchoredPosition = new Vector2(0f, -(Field.Y + height) / 2f);
+        quality.qualityDropdown = dropdown;
     }
 
     static void Heading(Transform root, string name, string text, Vector2 position) =>

@@ -48,6 +48,8 @@ public static class SceneEntrySteps
         new("Rail glide", RailGlide.Serves, RailGlide.Install),
         CarBodies,
         StoryWorld,
+        new("Render budget", SceneEntryStep.EveryScene, Quorvel.World.RenderBudget.OnSceneEntered),
+        new("Performance watchdog", SceneEntryStep.EveryScene, Quorvel.World.Quality.PerformanceWatchdog.OnSceneEntered),
     ];
 
     static readonly List<SceneEntryStep> served = new();
