@@ -32,6 +32,7 @@ internal sealed class RaylibInput : IRaylibModule
         raw.MousePosition = new Vector2(mouse.X, height - mouse.Y);
         raw.MouseDelta += new Vector2(delta.X, -delta.Y);
         raw.Wheel += RL.GetMouseWheelMoveV();
+        ReadTyped(raw);
         ReadPads(raw);
         // Raylib turns the left mouse button into a touch on the desktop; desktop input has no touches.
         raw.Touches.Clear();
@@ -42,6 +43,17 @@ internal sealed class RaylibInput : IRaylibModule
     public void Render() { }
 
     public void Shutdown() { }
+
+    // Backspace and Enter come as keys (with the system's key repeat), every other character as text.
+    static void ReadTyped(RawInput raw)
+    {
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c > 0 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) raw.Typed.Append(char.ConvertFromUtf32(c));
+        }
+        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) raw.Typed.Append('\b');
+        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) raw.Typed.Append('\n');
+    }
 
     static void ReadPads(RawInput raw)
     {

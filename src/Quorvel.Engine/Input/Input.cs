@@ -38,6 +38,9 @@ public static class Input
     /// <summary>Mouse position in pixels, origin bottom-left, y up.</summary>
     public static Vector2 MousePosition => S.MousePosition;
 
+    /// <summary>Characters typed this frame in order: '\b' for a backspace, '\n' for Enter; empty when none.</summary>
+    public static string InputString => S.Typed;
+
     /// <summary>Wheel motion this frame in notches (y positive away from the user).</summary>
     public static Vector2 MouseScrollDelta => S.Wheel;
 

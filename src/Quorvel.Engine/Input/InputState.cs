@@ -29,6 +29,7 @@ internal sealed class InputState
     public Vector2 MouseDelta { get; private set; }
     public Vector2 Wheel { get; private set; }
     public Vector3 Acceleration { get; private set; }
+    public string Typed { get; private set; } = string.Empty;
     public IReadOnlyList<Touch> Touches => touches;
     public string[] JoystickNames => joystickNames;
     public bool AnyKey { get; private set; }
@@ -69,6 +70,7 @@ internal sealed class InputState
         MouseDelta = raw.MouseDelta;
         Wheel = raw.Wheel;
         Acceleration = raw.Acceleration;
+        Typed = raw.Typed.Length == 0 ? string.Empty : raw.Typed.ToString();
         UpdateJoystickNames(raw);
         UpdateTouches(raw);
         UpdateAxes(raw, dt);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Quorvel.Engine.Input;
 
@@ -24,10 +25,14 @@ internal sealed class RawInput
     public Vector2 Wheel;
     public Vector3 Acceleration;
 
+    /// <summary>Characters typed this frame in order; '\b' is a backspace and '\n' an Enter.</summary>
+    public readonly StringBuilder Typed = new();
+
     public void ClearFrameAmounts()
     {
         MouseDelta = Vector2.Zero;
         Wheel = Vector2.Zero;
+        Typed.Clear();
         Cancelled.Clear();
     }
 }

@@ -16,6 +16,7 @@ public sealed class ScriptedInput
     readonly HashSet<int> cancelled = new();
     Vector2 mouseDelta;
     Vector2 wheel;
+    readonly System.Text.StringBuilder typed = new();
 
     /// <summary>Mouse position in pixels, origin bottom-left.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -57,6 +58,9 @@ public sealed class ScriptedInput
 
     /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the user) for the next frame.</summary>
     public void Scroll(float notches) => wheel.Y += notches;
+
+    /// <summary>Types <paramref name="text"/> in the next frame ('\b' a backspace, '\n' Enter).</summary>
+    public void Type(string text) => typed.Append(text);
 
     /// <summary>Plugs a pad into slot <paramref name="pad"/> (0..7) with a non-empty name.</summary>
     public void ConnectPad(int pad, string name = "Scripted Pad")
@@ -109,7 +113,9 @@ public sealed class ScriptedInput
         raw.MouseDelta += mouseDelta;
         raw.Wheel += wheel;
         raw.Acceleration = Acceleration;
+        raw.Typed.Append(typed);
 
+        typed.Clear();
         cancelled.Clear();
         mouseDelta = Vector2.Zero;
         wheel = Vector2.Zero;

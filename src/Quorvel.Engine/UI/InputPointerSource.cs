@@ -41,6 +41,5 @@ public sealed class InputPointerSource : IPointerInput
 
     public bool CancelPressed => Input.Input.GetKeyDown(KeyCode.Escape) || Input.Input.GetKeyDown(KeyCode.JoystickButton2);
 
-    /// <summary>Typed characters are not read from devices yet.</summary>
-    public string TypedText => string.Empty;
+    public string TypedText => Input.Input.InputString;
 }
