@@ -84,7 +84,7 @@ public sealed record BodyDesign
         Name = "Mercedon", Model = CarBody.Model.Mercedon, Materials = BodyMaterials.Mercedon,
         Dimensions = VehicleSpec.Mercedon.dimensions,
         UnderY = 0.32f, SillY = 0.34f, NoseY = 1.08f, ShoulderY = 0.96f, BeltY = 1.14f, TailY = 1.2f, DeckY = 1.22f,
-        RoofDrop = 0.04f, RoofHalfWidth = 0.78f,
+        RoofDrop = 0.08f, RoofHalfWidth = 0.78f,
         WindshieldBaseZ = 1.25f, WindshieldTopZ = 0.45f, RoofRearZ = -2.2f, RearGlassBaseZ = -2.5f,
         BPillarZ = -0.2f, SideGlassRearZ = -2.05f, Spokes = 10,
         Suv = true,
