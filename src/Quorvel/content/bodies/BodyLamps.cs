@@ -8,7 +8,7 @@ namespace Quorvel.Content.Bodies;
 /// </summary>
 internal static class BodyLamps
 {
-    const float LensOffset = 0.004f, EmitterOffset = 0.008f;
+    const float PanelOffset = 0.002f, LensOffset = 0.004f, EmitterOffset = 0.008f;
     const float HeadWidth = 0.3f, HeadWrap = 0.17f, HeadHeight = 0.095f;
     const float TailWidth = 0.34f, TailWrap = 0.16f, TailHeight = 0.1f;
 
@@ -62,6 +62,22 @@ internal static class BodyLamps
     {
         var (y0, y1) = TailBand(d, loft);
         Lamp(loft, m, side, d.Rear, -1f, TailWidth, TailWrap, y0, y1, LensOffset, slot);
+    }
+
+    /// <summary>A gloss-black band across the tail behind the lamps and the light bar, so they read on any paint.</summary>
+    public static void TailPanel(BodyDesign d, BodyLoft loft, PartMesh m, float side, int slot)
+    {
+        var (y0, y1) = TailBand(d, loft);
+        float edge = loft.SideX(d.Rear, y1);
+        Lamp(loft, m, side, d.Rear, -1f, edge, TailWrap + 0.02f, y0 - 0.02f, y1 + 0.012f, PanelOffset, slot);
+    }
+
+    /// <summary>The black lower valance across the bottom of the tail.</summary>
+    public static void RearValance(BodyDesign d, BodyLoft loft, PartMesh m, float side, int slot)
+    {
+        float y0 = loft.BottomAt(d.Rear) + 0.005f;
+        float edge = loft.SideX(d.Rear, y0 + 0.06f);
+        Lamp(loft, m, side, d.Rear, -1f, edge, 0.08f, y0, y0 + 0.12f, PanelOffset, slot);
     }
 
     /// <summary>A bright strip along the top of each head lamp and a smaller projector block under it.</summary>

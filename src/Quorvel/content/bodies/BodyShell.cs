@@ -124,11 +124,11 @@ internal static class BodyShell
         float low = d.SillY + 0.06f, high = d.SillY + 0.2f;
         if (d.TwinGrille)
         {
-            float top = MathF.Min(d.NoseY - 0.06f, loft.OutlineTopAt(z, 0.25f) - 0.02f), bottom = d.BumperTop - 0.05f;
+            float top = MathF.Min(d.NoseY - 0.06f, loft.OutlineTopAt(z, 0.25f) - 0.02f), bottom = d.BumperTop - 0.14f;
             foreach (var s in new[] { -1f, 1f })
             {
-                var c = new Vector2(s * 0.15f, (top + bottom) / 2f);
-                Plate(m, c, new Vector2(0.105f, (top - bottom) / 2f), 0.04f, z);
+                var c = new Vector2(s * 0.16f, (top + bottom) / 2f);
+                Plate(m, c, new Vector2(0.115f, (top - bottom) / 2f), 0.05f, z);
                 for (int k = -2; k <= 2; k++)
                     m.Box(new(c.X + k * 0.038f - 0.006f, bottom + 0.015f, z + 0.008f), new(c.X + k * 0.038f + 0.006f, top - 0.015f, z + 0.016f), 1);
             }
@@ -199,6 +199,8 @@ internal static class BodyShell
             m.Sheet(g, (i, j) => (0, new Vector3(s, 0f, 0f)));
             BodyLamps.HeadLens(d, loft, m, s, 1);
             BodyLamps.TailLens(d, loft, m, s, 2);
+            BodyLamps.TailPanel(d, loft, m, s, 0);
+            BodyLamps.RearValance(d, loft, m, s, 0);
         }
         float lip = loft.BottomAt(d.Front);
         m.Box(new(-0.62f, lip - 0.025f, d.Front - 0.2f), new(0.62f, lip + 0.005f, d.Front + 0.025f));
