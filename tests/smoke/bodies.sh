@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Opens "CreativeMode" in a real window under Xvfb and checks the player's car got its ADIUM body, with lights and
-# wheels, and that nothing in the mounting threw. Builds nothing itself.
+# wheels, and that nothing in the mounting threw. Then shows each body side-on in "BodyStudio" under the garage's
+# light and checks its silhouette is a car's, not a box's. Builds nothing itself. BODIES_KEEP=DIR keeps the shots.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 
@@ -16,4 +17,17 @@ grep -q "\[CarBody\] ADIUM body mounted on the player's car." "$tmp/window.log" 
 if grep -E "Exception" "$tmp/window.log" | grep -qE "CarBody|CarLights|BlmWheelFollower|NpcCarAppearance"; then
     cat "$tmp/window.log"; fail "the body mounting threw"
 fi
+
+# The studio shows the selected body: each run starts from stored settings that select one.
+names=(adium blm mercedon)
+for body in 0 1 2; do
+    data="$tmp/data-${names[$body]}"
+    mkdir -p "$data/persistent"
+    printf '{"ints":[{"key":"Quorvel.CarBody","value":%d}],"floats":[],"strings":[]}\n' "$body" >"$data/persistent/prefs.json"
+    side="$tmp/side-${names[$body]}.png"
+    run_windowed "$side" "$tmp/side-${names[$body]}.log" --scene BodyStudio --frames 30 --data-dir "$data"
+    if grep -q "Exception" "$tmp/side-${names[$body]}.log"; then cat "$tmp/side-${names[$body]}.log"; fail "the ${names[$body]} studio threw"; fi
+    python3 tests/smoke/silhouette_check.py "$side" || fail "the ${names[$body]} side view"
+    [ -z "${BODIES_KEEP:-}" ] || cp "$side" "$BODIES_KEEP"/
+done
 echo "bodies: passed"

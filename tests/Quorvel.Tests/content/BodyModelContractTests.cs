@@ -240,6 +240,34 @@ public class BodyModelContractTests
         }
     }
 
+    /// <summary>Parts seen only from the driver's seat; the world budget leaves them out.</summary>
+    static bool InCabin(Transform t, Transform model, string p)
+    {
+        string[] cabin = [p + "Seats", p + "Dashboard", p + "SpeedometerDial", p + "TachometerDial", p + "Interior", p + "CabinHeadliner", p + "CabinAmbient"];
+        for (var x = t; x != null && x != model; x = x.Parent)
+            if (cabin.Contains(x.Name) || x.Name == p + "SteeringAxis" || x.Name.EndsWith("NeedlePivot", StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void A_body_stays_within_six_thousand_triangles_in_the_world_and_its_panels_are_welded(CarBody.Model body)
+    {
+        using var game = TestGame.Start();
+        var (_, model) = Copy(body);
+        var p = P(body);
+        var filters = model.GetComponentsInChildren<MeshFilter>(true);
+        int world = filters.Where(f => !InCabin(f.Transform, model.Transform, p)).Sum(f => f.SharedMesh!.Triangles.Length / 3);
+        Assert.True(world <= 6000, $"{world} triangles");
+        Assert.True(world > 2000, $"only {world} triangles: not a finished body");
+        // A crate of flat quads has two vertices a triangle; a welded loft shares each vertex among several.
+        foreach (var name in new[] { p + "Body", p + "Glass" })
+        {
+            var mesh = Filter(model, name).SharedMesh!;
+            Assert.True(mesh.VertexCount < mesh.Triangles.Length / 3, $"{name}: {mesh.VertexCount} vertices for {mesh.Triangles.Length / 3} triangles");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Bodies))]
     public void The_shipped_aero_table_is_the_one_the_mounted_body_asks_for(CarBody.Model body)

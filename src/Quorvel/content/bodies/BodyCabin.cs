@@ -118,7 +118,7 @@ internal static class BodyCabin
 
     public static PartMesh Interior(BodyDesign d)
     {
-        float w = BodyShell.HalfWidthAt(d, 0f) - 0.06f;
+        float w = BodyShell.HalfWidthAt(d, 0f) - 0.1f;
         var m = new PartMesh();
         m.Box(new(-w, d.SillY, d.RearGlassBaseZ), new(w, d.SillY + 0.04f, d.WindshieldBaseZ));
         // Door cards close the gap between sill and belt inside.
@@ -130,12 +130,27 @@ internal static class BodyCabin
         return m;
     }
 
+    /// <summary>The roof lining, following the roof's crown a little below it.</summary>
     public static PartMesh Headliner(BodyDesign d)
     {
-        float w = d.HalfWidth * 0.7f;
-        float y = d.Roof - 0.025f;
-        return new PartMesh().Quad(new(-w, y, d.WindshieldTopZ - 0.02f), new(w, y, d.WindshieldTopZ - 0.02f),
-            new(w, y, d.RoofRearZ + 0.02f), new(-w, y, d.RoofRearZ + 0.02f), -Vector3.UnitY);
+        var loft = BodyLoft.For(d);
+        const int stations = 6;
+        float front = d.WindshieldTopZ - 0.02f, rear = d.RoofRearZ + 0.02f;
+        var g = new Vector3[stations + 1, 9];
+        for (int i = 0; i <= stations; i++)
+        {
+            float z = rear + (front - rear) * i / stations;
+            var s = loft.Section(z);
+            for (int k = 0; k <= 4; k++)
+            {
+                var p = s[BodyLoft.Half - k];
+                g[i, 4 + k] = new Vector3(p.X * 0.92f, p.Y - 0.03f, z);
+                g[i, 4 - k] = new Vector3(-p.X * 0.92f, p.Y - 0.03f, z);
+            }
+        }
+        var m = new PartMesh();
+        m.Sheet(g, (_, _) => (0, -Vector3.UnitY));
+        return m;
     }
 
     public static PartMesh Ambient(BodyDesign d)

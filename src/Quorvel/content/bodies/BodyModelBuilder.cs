@@ -23,14 +23,14 @@ public static class BodyModelBuilder
 
         Part(root, d, p + "Body", () => BodyShell.Body(d), mat.Paint, mat.Trim);
         Part(root, d, p + "Glass", () => BodyShell.Glass(d), mat.Glass);
-        Part(root, d, p + "Grilles", () => BodyShell.Grilles(d), mat.Grille);
+        Part(root, d, p + "Grilles", () => BodyShell.Grilles(d), mat.Grille, mat.Metal);
         Part(root, d, p + "ExteriorTrim", () => BodyShell.ExteriorTrim(d), mat.Trim, mat.HeadLens, mat.TailLens);
         Part(root, d, p + "Diffuser", () => BodyShell.Diffuser(d), mat.Grille);
         Part(root, d, p + "Exhausts", () => BodyShell.Exhausts(d), mat.Metal);
-        Part(root, d, p + "Mirrors", () => BodyShell.Mirrors(d), mat.Paint);
-        Part(root, d, p + "HeadlightEmitters", () => BodyShell.HeadlightEmitters(d), mat.HeadLed);
-        Part(root, d, p + "TaillightEmitters", () => BodyShell.TaillightEmitters(d), mat.TailLed);
-        Part(root, d, p + "BrakeLights", () => BodyShell.BrakeLights(d), mat.BrakeLed);
+        Part(root, d, p + "Mirrors", () => BodyShell.Mirrors(d), mat.Paint, mat.Trim);
+        Part(root, d, p + "HeadlightEmitters", () => BodyLamps.HeadlightEmitters(d), mat.HeadLed);
+        Part(root, d, p + "TaillightEmitters", () => BodyLamps.TaillightEmitters(d), mat.TailLed);
+        Part(root, d, p + "BrakeLights", () => BodyLamps.BrakeLights(d), mat.BrakeLed);
         Part(root, d, "Bumper underside", () => BodyShell.BumperUnderside(d, front: true), mat.Trim);
         Part(root, d, "Bumper underside.001", () => BodyShell.BumperUnderside(d, front: false), mat.Trim);
         Part(root, d, "Undertray", () => BodyShell.Undertray(d), mat.Trim);
@@ -63,7 +63,7 @@ public static class BodyModelBuilder
             var wheel = Child(pose, "Wheel_" + corner, Vector3.Zero, Quaternion.Identity).SceneObject;
             int index = i;
             Part(wheel, d, "Tyre_" + corner, BodyWheels.Tyre, mat.Tyre);
-            Part(wheel, d, "Rim_" + corner, () => BodyWheels.Rim(index), mat.Rim);
+            Part(wheel, d, "Rim_" + corner, () => BodyWheels.Rim(index, d), mat.Rim);
             Part(wheel, d, "Rotor_" + corner, () => BodyWheels.Rotor(index), mat.Rotor);
             Part(wheel, d, "Caliper_" + corner, () => BodyWheels.Caliper(index), mat.Caliper);
         }

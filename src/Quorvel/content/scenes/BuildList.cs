@@ -60,12 +60,13 @@ public static partial class BuildList
     }
 
     /// <summary>Development scenes, registered after the game's list and never part of <see cref="Names"/>.</summary>
-    public static readonly string[] DevelopmentNames = [EngineDemoScene.Name, UiDemo];
+    public static readonly string[] DevelopmentNames = [EngineDemoScene.Name, UiDemo, Bodies.BodyStudioScene.Name];
 
     /// <summary>Registers the development scenes; call after <see cref="Register"/>.</summary>
     public static void RegisterDevelopment()
     {
         SceneRegistry.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneRegistry.Register(UiDemo, UiDemoScene.Build);
+        SceneRegistry.Register(Bodies.BodyStudioScene.Name, Bodies.BodyStudioScene.Build);
     }
 }
