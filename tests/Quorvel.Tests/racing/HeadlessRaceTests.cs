@@ -14,6 +14,8 @@ using Quorvel.Core.Save;
 using Quorvel.Racing.AI;
 using Quorvel.Racing.Race;
 using Quorvel.Racing.Track;
+using Quorvel.Replay;
+using Quorvel.Engine.UI.Text;
 
 namespace Quorvel.Tests.Racing;
 
@@ -23,6 +25,15 @@ namespace Quorvel.Tests.Racing;
 /// </summary>
 public class HeadlessRaceTests(ITestOutputHelper output)
 {
+    /// <summary>The countdown on screen: the grid shot's digit while it films, else the manager's text while it shows.</summary>
+    static string? Shown(RaceManager manager)
+    {
+        var digit = SceneObject.Find("CinematicCountdown")?.GetComponent<SdfText>();
+        if (digit != null && digit.SceneObject.ActiveInHierarchy) return digit.Text;
+        var text = manager.countdownText;
+        return text != null && text.SceneObject.ActiveInHierarchy ? text.Text : null;
+    }
+
     [Fact]
     public void A_one_lap_race_on_Map3_runs_from_the_countdown_to_the_lobby()
     {
@@ -56,17 +67,19 @@ public class HeadlessRaceTests(ITestOutputHelper output)
         // Positions are taken once the countdown reads "2", when the spawner has placed every car and the suspensions
         // have settled; from then until "GO!" no car may move.
         var seen = new List<string>();
+        int cinematicFrames = 0;
         System.Numerics.Vector3 start = default;
         System.Numerics.Vector3[] aiStarts = [];
         static float Flat(System.Numerics.Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
         for (int i = 0; i < 1000 && !RaceManager.isRaceStarted; i++)
         {
             game.Step();
-            var text = manager.countdownText;
-            if (text != null && text.SceneObject.ActiveInHierarchy && (seen.Count == 0 || seen[^1] != text.Text))
+            if (RaceCinematic.IsPlaying) cinematicFrames++;
+            var text = Shown(manager);
+            if (text != null && (seen.Count == 0 || seen[^1] != text))
             {
-                seen.Add(text.Text);
-                if (text.Text == "2")
+                seen.Add(text);
+                if (text == "2")
                 {
                     start = body.Position;
                     aiStarts = ais.Select(a => a.Transform.Position).ToArray();
@@ -76,7 +89,10 @@ public class HeadlessRaceTests(ITestOutputHelper output)
             Assert.InRange(Flat(body.Position - start), 0f, 0.2f);
             for (int a = 0; a < ais.Length; a++) Assert.InRange(Flat(ais[a].Transform.Position - aiStarts[a]), 0f, 0.2f);
         }
+        // The grid shot counts down itself, over 3 s of 0.02 s frames; the manager only says "GO!".
         Assert.Equal(["3", "2", "1", "GO!"], seen);
+        Assert.InRange(cinematicFrames, 149, 151);
+        Assert.True(manager.cinematic!.CountdownCompleted);
         Assert.Equal(1, manager.totalLaps);
 
         int saves = 0;
