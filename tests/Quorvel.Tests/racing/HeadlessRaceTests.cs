@@ -34,8 +34,10 @@ public class HeadlessRaceTests(ITestOutputHelper output)
         return text != null && text.SceneObject.ActiveInHierarchy ? text.Text : null;
     }
 
-    [Fact]
-    public void A_one_lap_race_on_Map3_runs_from_the_countdown_to_the_lobby()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_one_lap_race_on_Map3_runs_from_the_grid_shot_through_the_finish_shot_and_the_replay_to_the_lobby(bool skipReplay)
     {
         var wall = Stopwatch.StartNew();
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
@@ -138,7 +140,41 @@ public class HeadlessRaceTests(ITestOutputHelper output)
             var you = rows.Single(r => r.label.Text == "You");
             Assert.Equal(place.ToString(), you.position.Text);
 
-            game.StepUntil(() => SceneManager.GetActiveScene().Name == "Lobby", 30);
+            // The finish shot films the car driving on under its title, then the victory replay takes the screen.
+            Assert.True(RaceCinematic.IsPlaying);
+            var title = SceneObject.Find("Title")!.GetComponent<SdfText>()!.Text;
+            Assert.StartsWith(place == 1 ? "VICTORY\n" : "RACE FINISHED\n", title);
+            Assert.EndsWith("POSITION " + place + "</size>", title);
+            int finishFrames = 0;
+            while (RaceCinematic.IsPlaying && finishFrames < 400)
+            {
+                game.Step();
+                finishFrames++;
+            }
+            Assert.InRange(finishFrames, 139, 141); // 2.8 s of 0.02 s frames
+            Assert.True(CareerReplay.IsPlaying);
+            var replay = CareerReplay.Instance!;
+            Assert.Equal(ais.Length + 1, replay.actors!.Length);
+            Assert.InRange(replay.frames[^1].time - replay.frames[0].time, 11.9f, 12f);
+            Assert.Equal(CareerReplay.CameraName, Quorvel.Engine.Rendering.Camera.Main!.Name);
+
+            int replayFrames = 0;
+            var keys = ((Quorvel.Engine.Hosting.HeadlessBackend)game.Host.Backend).Input;
+            if (skipReplay)
+            {
+                game.Step(30);
+                keys.Tap(Quorvel.Engine.Input.KeyCode.Space);
+            }
+            game.StepUntil(() =>
+            {
+                replayFrames++;
+                return SceneManager.GetActiveScene().Name == "Lobby";
+            }, 30);
+            // Played through, the replay runs the whole window (longer with slow motion at a crash).
+            if (skipReplay) Assert.InRange(replayFrames, 1, 10);
+            else Assert.InRange(replayFrames, 590, 1200);
+            Assert.False(CareerReplay.IsPlaying);
+            output.WriteLine("finish shot " + finishFrames + " frames, replay " + replayFrames + " frames");
             Assert.Equal(1, saves);
             output.WriteLine("wall: " + wall.Elapsed.TotalSeconds.ToString("0.0") + " s");
         }
