@@ -134,4 +134,20 @@ public class CareerReplayCaptureTests
         Assert.All(recorder.tornOff, p => Assert.Equal(recorder.clock, p.time));
         Assert.Equal(2, recorder.actors!.Length);
     }
+
+    [Fact]
+    public void A_later_recorder_replaces_the_instance_and_only_the_instance_itself_clears_it()
+    {
+        using var rig = new ReplayRig();
+        var first = rig.Recorder;
+        var second = new SceneObject("Career Replay Recorder", SceneManager.GetActiveScene()).AddComponent<CareerReplay>();
+        Assert.Same(second, CareerReplay.Instance);
+        EngineObject.Destroy(first.SceneObject);
+        rig.Game.Step();
+        Assert.Same(second, CareerReplay.Instance);
+        EngineObject.Destroy(second.SceneObject);
+        rig.Game.Step();
+        Assert.Null(CareerReplay.Instance);
+        Assert.False(CareerReplay.IsPlaying);
+    }
 }
