@@ -221,9 +221,15 @@ public sealed partial class CareerReplay
         }
     }
 
-    static void DisableAll<T>() where T : Component
+    /// <summary>
+    /// Every <typeparamref name="T"/> of the race scene off. Objects kept across scenes are left alone: nothing is
+    /// restored, and the scene load that ends the replay discards only the race scene.
+    /// </summary>
+    void DisableAll<T>() where T : Component
     {
-        foreach (var c in FindObjectsByType<T>(includeInactive: true)) c.Enabled = false;
+        var scene = SceneObject.Scene;
+        foreach (var c in FindObjectsByType<T>(includeInactive: true))
+            if (c.SceneObject.Scene == scene) c.Enabled = false;
     }
 
     /// <summary>Every canvas and camera off; the replay's own camera, looking as the gameplay camera did.</summary>

@@ -51,6 +51,10 @@ public class CareerReplayPlaybackTests
         var hud = new SceneObject("HUD", SceneManager.GetActiveScene());
         hud.AddComponent<RectTransform>();
         var hudCanvas = hud.AddComponent<Canvas>();
+        var keptObject = new SceneObject("Kept overlay");
+        EngineObject.DontDestroyOnLoad(keptObject);
+        keptObject.AddComponent<RectTransform>();
+        var kept = keptObject.AddComponent<Canvas>();
         Drive(rig, 120); // 2 s
         var r = rig.Recorder;
         float window = r.frames[^1].time - r.frames[0].time;
@@ -64,6 +68,8 @@ public class CareerReplayPlaybackTests
         Assert.False(rig.Car.GetComponent<PlayerCheckpoint>()!.Enabled);
         Assert.True(rig.Car.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.False(hudCanvas.Enabled);
+        // A canvas kept across scenes stays: the load that ends the replay would not bring it back.
+        Assert.True(kept.Enabled);
         Assert.False(SceneObject.Find("Main Camera")!.GetComponent<Camera>()!.Enabled);
         var camera = Camera.Main!;
         Assert.Equal(CareerReplay.CameraName, camera.Name);
@@ -86,6 +92,7 @@ public class CareerReplayPlaybackTests
         }
         Assert.Equal("Lobby", Active);
         Assert.False(CareerReplay.IsPlaying);
+        Assert.True(kept.Enabled);
         // At full speed on real time: the window's frames, and a frame or two for the load.
         Assert.InRange(steps, (int)(window * 60f) - 1, (int)(window * 60f) + 3);
     }
