@@ -100,8 +100,8 @@ public sealed partial class CareerReplay
                     blendTo = nextKey + 1 < keys.Count ? keys[nextKey + 1].shape : finalShape;
                     blendStart = time;
                     nextKey++;
-                    // A part torn by this impact goes as the dent comes.
-                    Reattach(pieces, time + DamageBlend);
+                    // A part torn off by this impact flies again as the dent comes.
+                    ShowTornParts(pieces, time + DamageBlend);
                 }
                 if (blendStart >= 0f)
                 {
@@ -110,7 +110,7 @@ public sealed partial class CareerReplay
                     if (w >= 1f) blendStart = -1f;
                 }
             }
-            Reattach(pieces, time);
+            ShowTornParts(pieces, time);
 
             int previous = shotIndex;
             while (shotIndex + 1 < shots.Count && time >= shots[shotIndex + 1].start) shotIndex++;
@@ -148,7 +148,7 @@ public sealed partial class CareerReplay
 
     Pose PlayerPose(in Frame frame) => playerIndex < frame.actors.Length ? frame.actors[playerIndex] : default;
 
-    static void Reattach(List<(float time, SceneObject piece)> pieces, float until)
+    static void ShowTornParts(List<(float time, SceneObject piece)> pieces, float until)
     {
         foreach (var (time, piece) in pieces)
             if (time <= until && piece && !piece.ActiveSelf) piece.SetActive(true);

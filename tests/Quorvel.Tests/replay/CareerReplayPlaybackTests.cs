@@ -97,6 +97,23 @@ public class CareerReplayPlaybackTests
         Assert.InRange(steps, (int)(window * 60f) - 1, (int)(window * 60f) + 3);
     }
 
+    [Fact]
+    public void A_window_too_short_for_a_plan_is_framed_as_one_chase_shot_cut_in_at_once()
+    {
+        using var rig = new ReplayRig();
+        Drive(rig, 8); // four frames, a tenth of a second apart at most
+        var r = rig.Recorder;
+        Assert.True(r.frames[^1].time - r.frames[0].time < 0.2f);
+        r.Play("Lobby");
+
+        // Where the chase table puts the camera behind the car's first recorded pose, not flying in from elsewhere.
+        var p = r.frames[0].actors[0].position;
+        var expected = p + new Vector3(2.4f, 0.75f, -5.6f);
+        Assert.True(Vector3.Distance(expected, Camera.Main!.Transform.Position) < 0.01f, Camera.Main!.Transform.Position.ToString());
+        Assert.Equal(50f, Camera.Main!.FieldOfView);
+        rig.Game.StepUntil(() => Active == "Lobby");
+    }
+
     [Theory]
     [InlineData("Space")]
     [InlineData("Escape")]
