@@ -60,6 +60,7 @@ public sealed class CareerLoopTests(ITestOutputHelper output)
             Assert.Equal(1, SaveSystem.Data.career!.completedRaces);
             Assert.Equal(0, CareerSession.Finish(place));
 
+            TestSupport.FinishSkip.Press(rig.Game);
             rig.Game.StepUntil(() => SceneManager.GetActiveScene().Name == CareerSession.GarageScene && !VaskLoadingScreen.IsLoading, 300);
             rig.Game.Step(3);
             Assert.True(saves >= 1);

@@ -65,6 +65,7 @@ public sealed class CareerMissionRunTests(ITestOutputHelper output)
         Assert.Equal(eventCredits + 1500f, PlayerStats.Instance?.money ?? SaveSystem.Data.money);
         Assert.True(CareerMissions.IsDone(mission));
 
+        TestSupport.FinishSkip.Press(rig.Game);
         rig.Game.StepUntil(() => SceneManager.GetActiveScene().Name == CareerSession.GarageScene && !VaskLoadingScreen.IsLoading, 300);
         rig.Game.Step(3);
         board = EngineObject.FindFirstObjectByType<CareerMissionBoard>()!;

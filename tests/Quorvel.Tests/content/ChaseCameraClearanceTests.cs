@@ -10,6 +10,7 @@ using Quorvel.Tests.TestSupport;
 using Quorvel.Vehicle;
 using Quorvel.Engine.Maths;
 using Quorvel.Racing.Race;
+using Quorvel.Replay;
 using Quorvel.Vehicle.Control;
 
 namespace Quorvel.Tests.Content;
@@ -62,6 +63,8 @@ public class ChaseCameraClearanceTests
             game.Step();
             frames++;
             Assert.True(frames < 25 * 30, "the race never started");
+            // The grid shot films with the camera where its moves put it; the chase camera has the screen after it.
+            if (RaceCinematic.IsPlaying) continue;
             var camera = Camera.Main!.Transform.Position;
             var inside = CarAround(camera, own);
             Assert.True(inside == null, $"frame {frames}: the camera at {camera} is inside {inside}");

@@ -36,7 +36,8 @@ public class AIRecoveryTests
         foreach (var other in field.Cars.Skip(1)) other.SceneObject.SetActive(false);
         field.Driver(car).Enabled = false;
         car.offTrackRecovery = true;
-        field.Game.StepUntil(() => car.IsReady);
+        // After the grid shot, which holds every AI car (and its recovery clock) still while it films.
+        field.Game.StepUntil(() => car.IsReady && Quorvel.Racing.Race.RaceManager.isRaceStarted);
         var nodes = field.Track.nodes;
         // Node 21 lies beyond the 15 m reach, so the car does not move on while it lies on its roof.
         int next = 21;

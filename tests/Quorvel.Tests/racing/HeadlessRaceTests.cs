@@ -14,6 +14,8 @@ using Quorvel.Core.Save;
 using Quorvel.Racing.AI;
 using Quorvel.Racing.Race;
 using Quorvel.Racing.Track;
+using Quorvel.Replay;
+using Quorvel.Engine.UI.Text;
 
 namespace Quorvel.Tests.Racing;
 
@@ -23,8 +25,19 @@ namespace Quorvel.Tests.Racing;
 /// </summary>
 public class HeadlessRaceTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void A_one_lap_race_on_Map3_runs_from_the_countdown_to_the_lobby()
+    /// <summary>The countdown on screen: the grid shot's digit while it films, else the manager's text while it shows.</summary>
+    static string? Shown(RaceManager manager)
+    {
+        var digit = SceneObject.Find("CinematicCountdown")?.GetComponent<SdfText>();
+        if (digit != null && digit.SceneObject.ActiveInHierarchy) return digit.Text;
+        var text = manager.countdownText;
+        return text != null && text.SceneObject.ActiveInHierarchy ? text.Text : null;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_one_lap_race_on_Map3_runs_from_the_grid_shot_through_the_finish_shot_and_the_replay_to_the_lobby(bool skipReplay)
     {
         var wall = Stopwatch.StartNew();
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
@@ -56,17 +69,19 @@ public class HeadlessRaceTests(ITestOutputHelper output)
         // Positions are taken once the countdown reads "2", when the spawner has placed every car and the suspensions
         // have settled; from then until "GO!" no car may move.
         var seen = new List<string>();
+        int cinematicFrames = 0;
         System.Numerics.Vector3 start = default;
         System.Numerics.Vector3[] aiStarts = [];
         static float Flat(System.Numerics.Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
         for (int i = 0; i < 1000 && !RaceManager.isRaceStarted; i++)
         {
             game.Step();
-            var text = manager.countdownText;
-            if (text != null && text.SceneObject.ActiveInHierarchy && (seen.Count == 0 || seen[^1] != text.Text))
+            if (RaceCinematic.IsPlaying) cinematicFrames++;
+            var text = Shown(manager);
+            if (text != null && (seen.Count == 0 || seen[^1] != text))
             {
-                seen.Add(text.Text);
-                if (text.Text == "2")
+                seen.Add(text);
+                if (text == "2")
                 {
                     start = body.Position;
                     aiStarts = ais.Select(a => a.Transform.Position).ToArray();
@@ -76,7 +91,10 @@ public class HeadlessRaceTests(ITestOutputHelper output)
             Assert.InRange(Flat(body.Position - start), 0f, 0.2f);
             for (int a = 0; a < ais.Length; a++) Assert.InRange(Flat(ais[a].Transform.Position - aiStarts[a]), 0f, 0.2f);
         }
+        // The grid shot counts down itself, over 3 s of 0.02 s frames; the manager only says "GO!".
         Assert.Equal(["3", "2", "1", "GO!"], seen);
+        Assert.InRange(cinematicFrames, 149, 151);
+        Assert.True(manager.cinematic!.CountdownCompleted);
         Assert.Equal(1, manager.totalLaps);
 
         int saves = 0;
@@ -122,7 +140,41 @@ public class HeadlessRaceTests(ITestOutputHelper output)
             var you = rows.Single(r => r.label.Text == "You");
             Assert.Equal(place.ToString(), you.position.Text);
 
-            game.StepUntil(() => SceneManager.GetActiveScene().Name == "Lobby", 30);
+            // The finish shot films the car driving on under its title, then the victory replay takes the screen.
+            Assert.True(RaceCinematic.IsPlaying);
+            var title = SceneObject.Find("Title")!.GetComponent<SdfText>()!.Text;
+            Assert.StartsWith(place == 1 ? "VICTORY\n" : "RACE FINISHED\n", title);
+            Assert.EndsWith("POSITION " + place + "</size>", title);
+            int finishFrames = 0;
+            while (RaceCinematic.IsPlaying && finishFrames < 400)
+            {
+                game.Step();
+                finishFrames++;
+            }
+            Assert.InRange(finishFrames, 139, 141); // 2.8 s of 0.02 s frames
+            Assert.True(CareerReplay.IsPlaying);
+            var replay = CareerReplay.Instance!;
+            Assert.Equal(ais.Length + 1, replay.actors!.Length);
+            Assert.InRange(replay.frames[^1].time - replay.frames[0].time, 11.9f, 12f);
+            Assert.Equal(CareerReplay.CameraName, Quorvel.Engine.Rendering.Camera.Main!.Name);
+
+            int replayFrames = 0;
+            var keys = ((Quorvel.Engine.Hosting.HeadlessBackend)game.Host.Backend).Input;
+            if (skipReplay)
+            {
+                game.Step(30);
+                keys.Tap(Quorvel.Engine.Input.KeyCode.Space);
+            }
+            game.StepUntil(() =>
+            {
+                replayFrames++;
+                return SceneManager.GetActiveScene().Name == "Lobby";
+            }, 30);
+            // Played through, the replay runs the whole window (longer with slow motion at a crash).
+            if (skipReplay) Assert.InRange(replayFrames, 1, 10);
+            else Assert.InRange(replayFrames, 590, 1200);
+            Assert.False(CareerReplay.IsPlaying);
+            output.WriteLine("finish shot " + finishFrames + " frames, replay " + replayFrames + " frames");
             Assert.Equal(1, saves);
             output.WriteLine("wall: " + wall.Elapsed.TotalSeconds.ToString("0.0") + " s");
         }
