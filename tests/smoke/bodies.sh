@@ -24,6 +24,10 @@ for body in 0 1 2; do
     data="$tmp/data-${names[$body]}"
     mkdir -p "$data/persistent"
     printf '{"ints":[{"key":"Quorvel.CarBody","value":%d}],"floats":[],"strings":[]}\n' "$body" >"$data/persistent/prefs.json"
+    # At a fixed graphics level (Medium), so the outline is measured the same way whatever level a first run picks.
+    mkdir -p "$data/documents/Brindlework/Quorvel/Data"
+    printf '{"graphicsQuality":2,"graphicsQualityConfigured":true,"hardwareProfileVersion":1,"autoQuality":false}\n' \
+        >"$data/documents/Brindlework/Quorvel/Data/settings.json"
     side="$tmp/side-${names[$body]}.png"
     run_windowed "$side" "$tmp/side-${names[$body]}.log" --scene BodyStudio --frames 30 --data-dir "$data"
     if grep -q "Exception" "$tmp/side-${names[$body]}.log"; then cat "$tmp/side-${names[$body]}.log"; fail "the ${names[$body]} studio threw"; fi
