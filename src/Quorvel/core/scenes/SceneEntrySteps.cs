@@ -46,6 +46,8 @@ public static class SceneEntrySteps
         new("Rail glide", RailGlide.Serves, RailGlide.Install),
         CarBodies,
         StoryWorld,
+        // Last: it switches off what the steps before it installed.
+        new("Session player", SceneEntryStep.EveryScene, Quorvel.Replay.SessionPlayer.OnSceneEntered),
     ];
 
     static readonly List<SceneEntryStep> served = new();
