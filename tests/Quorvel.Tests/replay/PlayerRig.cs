@@ -33,6 +33,9 @@ sealed class PlayerRig : IDisposable
 
     public readonly TestGame Game;
 
+    /// <summary>What the "Lobby" scene holds; empty by default.</summary>
+    public static Action<Scene>? LobbyContent;
+
     PlayerRig(TestGame game) => Game = game;
 
     public static PlayerRig Start()
@@ -44,7 +47,7 @@ sealed class PlayerRig : IDisposable
             {
                 SceneRegistry.Register(Drive, Live);
                 SceneRegistry.Register(Other, _ => { });
-                SceneRegistry.Register(Quorvel.Core.Scenes.SceneNames.Lobby, _ => { });
+                SceneRegistry.Register(Quorvel.Core.Scenes.SceneNames.Lobby, scene => LobbyContent?.Invoke(scene));
             };
         });
         game.Step(2);
@@ -117,5 +120,9 @@ sealed class PlayerRig : IDisposable
         throw new InvalidOperationException("No object " + name + " in the active scene.");
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        LobbyContent = null;
+        Game.Dispose();
+    }
 }

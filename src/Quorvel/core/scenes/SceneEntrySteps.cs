@@ -46,6 +46,7 @@ public static class SceneEntrySteps
         new("Rail glide", RailGlide.Serves, RailGlide.Install),
         CarBodies,
         StoryWorld,
+        new("Recordings menu", s => s == SceneNames.Lobby, Quorvel.Replay.Menu.RecordingsMenu.Install),
         // Last: it switches off what the steps before it installed.
         new("Session player", SceneEntryStep.EveryScene, Quorvel.Replay.SessionPlayer.OnSceneEntered),
     ];
