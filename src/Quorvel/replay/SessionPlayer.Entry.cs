@@ -54,6 +54,8 @@ public sealed partial class SessionPlayer
         DisableAll<MinimapHUD>();
         DisableAll<RaceCinematic>();
         DisableAll<PauseMenu>();
+        // It builds its panel when it starts, after the entry, so the canvas rule below would miss it.
+        DisableAll<RaceLeaderboard>();
 
         foreach (var controller in FindObjectsByType<TarvolenCarController>(includeInactive: true))
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Maths;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Events;
@@ -61,6 +62,14 @@ public sealed partial class SessionPlayer
         help.SizeDelta = new Vector2(1800f, 24f);
 
         TitleLine = ReplayWidgets.Label(root, Title(rec?.scene), new Vector2(30f, -24f), new Vector2(900f, 30f), 22f);
+        // Below the frame-rate counter while it shows in that corner, as the race HUD does.
+        TopLeftHudShift.Attach(TitleLine.RectTransform);
+        // Both stand over the scene: a bright sky or road needs an edge on them.
+        foreach (var line in new[] { HelpLine, TitleLine })
+        {
+            line.OutlineWidth = 0.25f;
+            line.OutlineColor = new Color(0f, 0f, 0f, 0.85f);
+        }
     }
 
     Slider BuildTimeline(Transform panel)
