@@ -82,6 +82,8 @@ sealed class PlayerRig : IDisposable
         new SceneObject("Race", scene).AddComponent<RaceManager>();
         new SceneObject("Minimap", scene).AddComponent<MinimapHUD>();
         new SceneObject("Cinematic", scene).AddComponent<RaceCinematic>();
+        // Builds its panel when it starts.
+        new SceneObject("Standings", scene).AddComponent<RaceLeaderboard>();
 
         var car = new SceneObject("Live car", scene);
         car.AddComponent<VaskVehicle>();

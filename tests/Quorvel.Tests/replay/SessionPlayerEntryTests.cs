@@ -98,6 +98,8 @@ public sealed class SessionPlayerEntryTests
         Assert.All(EngineObject.FindObjectsByType<RaceManager>(), m => Assert.False(m.Enabled));
         Assert.False(PlayerRig.Named("Minimap").GetComponent<MinimapHUD>()!.Enabled);
         Assert.False(PlayerRig.Named("Cinematic").GetComponent<RaceCinematic>()!.Enabled);
+        Assert.False(PlayerRig.Named("Standings").GetComponent<RaceLeaderboard>()!.Enabled);
+        Assert.DoesNotContain(EngineObject.FindObjectsByType<Canvas>(includeInactive: true), c => c.SceneObject.Name == "LeaderboardCanvas");
         Assert.All(EngineObject.FindObjectsByType<PauseMenu>(includeInactive: true), m => Assert.False(m.Enabled));
         Assert.False(PlayerRig.Named("HUD").GetComponent<Canvas>()!.Enabled);
         Assert.True(serviceCanvas.Enabled);
