@@ -12,6 +12,8 @@ public static class TimeOfDayPrefs
 
     public static TimeOfDayMode Load()
     {
+        // A replay shows the recording's look, whoever asks.
+        if (Quorvel.Replay.SessionPlayer.Active) return Quorvel.Replay.SessionPlayer.PlayedTime;
         if (StorySession.TryGetTimeOfDay(out var story)) return story;
         return RaceConditions.ActiveSceneUsesConditions ? RaceConditions.PendingTime : TimeOfDayMode.Day;
     }

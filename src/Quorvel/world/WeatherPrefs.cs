@@ -12,6 +12,8 @@ public static class WeatherPrefs
 
     public static WeatherMode Load()
     {
+        // A replay shows the recording's look, whoever asks.
+        if (Quorvel.Replay.SessionPlayer.Active) return Quorvel.Replay.SessionPlayer.PlayedWeather;
         if (StorySession.TryGetWeather(out var story)) return story;
         return RaceConditions.ActiveSceneUsesConditions ? RaceConditions.PendingWeather : WeatherMode.Clear;
     }

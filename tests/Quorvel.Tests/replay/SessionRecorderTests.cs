@@ -214,9 +214,11 @@ public sealed class SessionRecorderTests
     public void A_scene_entered_during_a_replay_gets_no_record_button()
     {
         using var rig = RecorderRig.Start();
-        SessionPlayer.Active = true;
+        // Every entry clears the flag; a replay that starts on this entry sets it again.
+        SessionPlayer.Pending = PlaybackFiles.Drive(scene: Drive).Save().file;
         SceneManager.LoadScene(Drive);
         rig.Game.Step(3);
+        Assert.True(SessionPlayer.Active);
         Assert.Empty(RecordButtons());
         Assert.Empty(SessionRecorder.Buttons);
     }

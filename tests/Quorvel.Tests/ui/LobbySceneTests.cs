@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
+using Quorvel.Replay.Menu;
 using Quorvel.Tests.TestSupport;
 using Quorvel.UI;
 using Quorvel.Core.Save;
@@ -58,8 +59,12 @@ public class LobbySceneTests
         using var reset = new Restore(() => StoryLobbyButton.HasScript = () => Engine.Storage.Resources.Exists(StoryWorldDirector.ScriptPath));
         using var game = Open("Lobby");
         var column = Find(LobbyScene.ColumnName)!.Transform;
-        var rows = Enumerable.Range(0, column.ChildCount).Select(column.GetChild).ToArray();
-        Assert.Equal(LobbyScene.Rows.Select(r => r.Name), rows.Select(r => r.SceneObject.Name));
+        // Top down as laid out; the recordings row joins the column above EXIT.
+        var rows = Enumerable.Range(0, column.ChildCount).Select(column.GetChild)
+            .OrderByDescending(r => r.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.Y).ToArray();
+        var expected = LobbyScene.Rows.ToList();
+        expected.Insert(expected.Count - 1, (RecordingsMenu.ButtonName, RecordingsMenu.Title, RecordingsMenu.Subtitle));
+        Assert.Equal(expected.Select(r => r.Name), rows.Select(r => r.SceneObject.Name));
         for (int i = 1; i < rows.Length; i++)
         {
             var above = rows[i - 1].SceneObject.GetComponent<RectTransform>()!.AnchoredPosition;
@@ -71,7 +76,7 @@ public class LobbySceneTests
         {
             var texts = rows[i].SceneObject.GetComponentsInChildren<SdfText>(includeInactive: true)
                 .Where(t => !t.SceneObject.Name.StartsWith("FX ", StringComparison.Ordinal)).ToArray();
-            Assert.Equal([LobbyScene.Rows[i].Title, LobbyScene.Rows[i].Subtitle], texts.Select(t => t.Text));
+            Assert.Equal([expected[i].Title, expected[i].Subtitle], texts.Select(t => t.Text));
             Assert.True(texts[1].FontSize < texts[0].FontSize);
         }
         // The side buttons stand clear of the column.

@@ -50,6 +50,9 @@ public static class SceneEntrySteps
         StoryWorld,
         new("Render budget", SceneEntryStep.EveryScene, Quorvel.World.RenderBudget.OnSceneEntered),
         new("Performance watchdog", SceneEntryStep.EveryScene, Quorvel.World.Quality.PerformanceWatchdog.OnSceneEntered),
+        new("Recordings menu", s => s == SceneNames.Lobby, Quorvel.Replay.Menu.RecordingsMenu.Install),
+        // Last: it switches off what the steps before it installed.
+        new("Session player", SceneEntryStep.EveryScene, Quorvel.Replay.SessionPlayer.OnSceneEntered),
     ];
 
     static readonly List<SceneEntryStep> served = new();

@@ -42,7 +42,7 @@ public sealed partial class SessionRecorder
             return car;
         }
 
-        static void CollectPoses(Transform parent, List<Transform> poses)
+        internal static void CollectPoses(Transform parent, List<Transform> poses)
         {
             for (int i = 0; i < parent.ChildCount; i++)
             {
@@ -52,7 +52,7 @@ public sealed partial class SessionRecorder
             }
         }
 
-        static Transform? SpinnerOf(Transform pose)
+        internal static Transform? SpinnerOf(Transform pose)
         {
             for (int i = 0; i < pose.ChildCount; i++)
                 if (pose.GetChild(i).SceneObject.Name.Contains("Wheel", StringComparison.Ordinal)) return pose.GetChild(i);
