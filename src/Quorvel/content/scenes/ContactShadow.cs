@@ -56,14 +56,13 @@ public sealed class ContactShadow : Component
         }
     }
 
-    /// <summary>The shade's material, shared by every car: alpha-blended black through the soft footprint.</summary>
+    /// <summary>The shade's material, shared by every car: alpha-blended black, as dense as the shade's corners say.</summary>
     public static Material Shade()
     {
         if (shared is { IsDestroyed: false }) return shared;
         var material = new Material(GameRenderMaterial.LitShader) { Name = "Contact Shadow" };
-        material.SetColor(MaterialProperties.BaseColor, new Color(0f, 0f, 0f, 0.7f));
+        material.SetColor(MaterialProperties.BaseColor, new Color(0f, 0f, 0f, 0.75f));
         material.SetFloat(MaterialProperties.Smoothness, 0f);
-        material.MainTexture = SurfaceTextures.ContactShadow;
         GameRenderMaterial.Transparent(material);
         material.RenderQueue = MaterialProperties.QueueTransparent;
         material.SetFloat(MaterialProperties.ZWrite, 0f);
@@ -72,14 +71,39 @@ public sealed class ContactShadow : Component
 
     protected override void Awake()
     {
-        var piece = new MeshPiece();
-        piece.Quad(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY,
-            new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f));
-        SceneObject.AddComponent<MeshFilter>().SharedMesh = piece.ToMesh(ObjectName);
+        SceneObject.AddComponent<MeshFilter>().SharedMesh = Footprint();
         shade = SceneObject.AddComponent<MeshRenderer>();
         shade.SharedMaterial = Shade();
         shade.CastShadows = false;
         (footprint, middle) = Footprint(wheels, car);
+    }
+
+    /// <summary>Where the shade is full, as a share of its size from the middle; it fades to nothing at the edge.</summary>
+    public const float Core = 0.3f;
+
+    /// <summary>
+    /// A unit square of 4 × 4 corners, full in the middle and clear round the rim: the density rides on the corners'
+    /// alpha, so the fade needs no texture.
+    /// </summary>
+    public static Mesh Footprint()
+    {
+        float[] at = [-0.5f, -Core, Core, 0.5f];
+        var piece = new MeshPiece();
+        var index = new int[4, 4];
+        for (int x = 0; x < 4; x++)
+            for (int z = 0; z < 4; z++)
+            {
+                bool rim = x is 0 or 3 || z is 0 or 3;
+                piece.Tint = new Color(0f, 0f, 0f, rim ? 0f : 1f);
+                index[x, z] = piece.Vertex(new Vector3(at[x], 0f, at[z]), Vector3.UnitY, default);
+            }
+        for (int x = 0; x < 3; x++)
+            for (int z = 0; z < 3; z++)
+            {
+                piece.Triangle(index[x, z], index[x + 1, z], index[x + 1, z + 1], Vector3.UnitY);
+                piece.Triangle(index[x, z], index[x + 1, z + 1], index[x, z + 1], Vector3.UnitY);
+            }
+        return piece.ToMesh(ObjectName);
     }
 
     /// <summary>

@@ -40,9 +40,6 @@ public static class SurfaceTextures
     public static Texture2D Bark => Get("Bark", DrawBark);
     public static Texture2D CityAsphalt => Get("CityAsphalt", DrawCityAsphalt);
 
-    /// <summary>A soft dark ellipse, alpha only: the shade a car casts on the ground right under it.</summary>
-    public static Texture2D ContactShadow => Get("ContactShadow", DrawContactShadow, 64, wrap: WrapMode.Clamp);
-
     static Texture2D Get(string name, Func<int, int, Color> draw, int size = Size, WrapMode wrap = WrapMode.Repeat)
     {
         lock (Gate)
@@ -73,19 +70,21 @@ public static class SurfaceTextures
         }
     }
 
-    static float Value(float u, float v, int cells, int seed)
+    static float Value(float u, float v, int cells, int seed) => Value(u, v, cells, cells, seed);
+
+    static float Value(float u, float v, int cells, int rows, int seed)
     {
-        float x = u * cells, y = v * cells;
+        float x = u * cells, y = v * rows;
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = x - x0, fy = y - y0;
         fx = fx * fx * (3f - 2f * fx);
         fy = fy * fy * (3f - 2f * fy);
-        int xa = Mod(x0, cells), xb = Mod(x0 + 1, cells), ya = Mod(y0, cells), yb = Mod(y0 + 1, cells);
+        int xa = Mod(x0, cells), xb = Mod(x0 + 1, cells), ya = Mod(y0, rows), yb = Mod(y0 + 1, rows);
         float a = Hash(xa, ya, seed), b = Hash(xb, ya, seed), c = Hash(xa, yb, seed), d = Hash(xb, yb, seed);
         return Lerp(Lerp(a, b, fx), Lerp(c, d, fx), fy);
     }
 
-    /// <summary>Octaves of <see cref="Value"/> from <paramref name="cells"/> up, 0..1, wrapping at the tile edges.</summary>
+    /// <summary>Octaves of value noise from <paramref name="cells"/> up, 0..1, wrapping at the tile edges.</summary>
     internal static float Fbm(float u, float v, int cells, int octaves, int seed)
     {
         float sum = 0f, weight = 0.5f, total = 0f;
@@ -117,9 +116,9 @@ public static class SurfaceTextures
         if (Hash(x, y, 13) > 0.99f) g += 0.06f;                     // light stones in the mix
         // Rubber laid down on the two lines cars drive, thinning in and out along the road.
         float rubber = Band(u, 0.3f, 0.07f) + Band(u, 0.7f, 0.07f);
-        g -= 0.05f * rubber * (0.5f + Fbm(u, v, 2, 2, 14));
-        // Patched and worn stretches.
-        g += 0.03f * (Fbm(u, v, 3, 3, 15) > 0.62f ? 1f : 0f) - 0.025f * (Fbm(u, v, 5, 2, 16) < 0.3f ? 1f : 0f);
+        g -= 0.035f * rubber * (0.5f + Fbm(u, v, 2, 2, 14));
+        // Patched and worn stretches, their edges softened.
+        g += 0.02f * Clamp01((Fbm(u, v, 3, 3, 15) - 0.6f) * 10f) - 0.015f * Clamp01((0.32f - Fbm(u, v, 5, 2, 16)) * 10f);
         var colour = Grey(g);
         float paint = Cover(u, texel, EdgeLineFrom, EdgeLineTo) + Cover(u, texel, 1f - EdgeLineTo, 1f - EdgeLineFrom);
         paint += Cover(u, texel, 0.5f - CentreLineHalf, 0.5f + CentreLineHalf) * Cover(v, texel, 0f, DashShare);
@@ -222,19 +221,9 @@ public static class SurfaceTextures
     static Color DrawBark(int x, int y)
     {
         float u = x / (float)Size, v = y / (float)Size;
-        // Long furrows: noise stretched up the trunk.
-        float furrow = Fbm(u, v * 0.125f, 16, 3, 81);
+        // Long furrows: noise stretched up the trunk, eight times finer across than along.
+        float furrow = 0.6f * Value(u, v, 16, 2, 81) + 0.3f * Value(u, v, 32, 4, 84) + 0.1f * Value(u, v, 64, 8, 85);
         float k = 0.65f + 0.5f * furrow + 0.1f * Grain(x, y, 82);
         return Scale(new Color(0.45f, 0.36f, 0.28f, 1f), k);
-    }
-
-    static Color DrawContactShadow(int x, int y)
-    {
-        float u = (x + 0.5f) / 64f * 2f - 1f, v = (y + 0.5f) / 64f * 2f - 1f;
-        // A rounded rectangle's distance, so the shade fills the car's footprint and softens past it.
-        float qx = MathF.Max(MathF.Abs(u) - 0.35f, 0f), qy = MathF.Max(MathF.Abs(v) - 0.35f, 0f);
-        float d = MathF.Sqrt(qx * qx + qy * qy) / 0.65f;
-        float a = Clamp01(1f - d);
-        return new Color(0f, 0f, 0f, a * a * (3f - 2f * a));
     }
 }
