@@ -45,7 +45,9 @@ public static partial class TrackBuilder
     static Color Mix(Color a, Color b, float t) => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, 1f);
 
     /// <summary>Metres between the hills' samples round the map; how far they reach outward, and their peaks.</summary>
-    const float HillStep = 40f, HillDepth = 320f, HillMin = 35f, HillRange = 120f;
+    const float HillStep = 40f, HillDepth = 320f, HillMin = 45f, HillRange = 140f;
+    /// <summary>How far inside the ground's edge the hills' foot lies, m: near enough to read through the haze.</summary>
+    const float HillInset = 190f;
 
     /// <summary>
     /// A ring of hills standing on the ground's edge, so the world does not end where the ground does: lower and
@@ -54,9 +56,11 @@ public static partial class TrackBuilder
     static void Hills(string map, Transform parent, TrackMaterials materials, Vector3 lo, Vector3 hi, float seaEdge, int seed)
     {
         var piece = new MeshPiece();
-        var foot = new Color(0.42f, 0.55f, 0.34f, 1f);
-        var ridge = new Color(0.55f, 0.63f, 0.66f, 1f);
-        var far = new Color(0.68f, 0.75f, 0.82f, 1f);
+        var foot = new Color(0.3f, 0.44f, 0.24f, 1f);
+        var ridge = new Color(0.36f, 0.46f, 0.4f, 1f);
+        var far = new Color(0.48f, 0.56f, 0.6f, 1f);
+        lo += new Vector3(HillInset, 0f, HillInset);
+        hi -= new Vector3(HillInset, 0f, HillInset);
         var rows = new (float Out, float Rise, Color Tint)[] { (0f, -0.02f, foot), (0.18f, 0.45f, foot), (0.45f, 1f, ridge), (0.75f, 0.75f, far), (1f, 0.2f, far) };
         var corners = new[] { new Vector3(lo.X, 0, lo.Z), new Vector3(hi.X, 0, lo.Z), new Vector3(hi.X, 0, hi.Z), new Vector3(lo.X, 0, hi.Z) };
         float perimeter = 2f * ((hi.X - lo.X) + (hi.Z - lo.Z));
@@ -122,6 +126,8 @@ public static partial class TrackBuilder
     static void Skyline(string map, Transform parent, TrackMaterials materials, Vector3 lo, Vector3 hi, int seed)
     {
         var random = new Random(seed);
+        lo += new Vector3(HillInset, 0f, HillInset);
+        hi -= new Vector3(HillInset, 0f, HillInset);
         var corners = new[] { new Vector3(lo.X, 0, lo.Z), new Vector3(hi.X, 0, lo.Z), new Vector3(hi.X, 0, hi.Z), new Vector3(lo.X, 0, hi.Z) };
         float perimeter = 2f * ((hi.X - lo.X) + (hi.Z - lo.Z));
         var piece = new MeshPiece();
@@ -133,8 +139,8 @@ public static partial class TrackBuilder
             float w = 18f + (float)random.NextDouble() * 26f, height = 25f + (float)random.NextDouble() * 90f;
             var at = edge + outward * (back + w / 2f);
             at.Y = hi.Y + height / 2f;
-            float haze = 0.55f + 0.3f * (back / 180f);
-            piece.Tint = new Color(0.62f + 0.3f * haze * 0.4f, 0.66f + 0.3f * haze * 0.4f, 0.76f + 0.2f * haze * 0.4f, 1f);
+            float haze = back / 180f;
+            piece.Tint = new Color(0.6f + 0.12f * haze, 0.64f + 0.12f * haze, 0.72f + 0.1f * haze, 1f);
             piece.Box(at, Vector3.UnitX, Vector3.UnitZ, new Vector3(w / 2f, height / 2f, w / 2f), new Vector2(FacadeTile, FacadeTile));
             if (piece.VertexCount > 3600)
             {
