@@ -47,7 +47,8 @@ public static class SurfaceTextures
             if (Made.TryGetValue(name, out var made) && !made.IsDestroyed) return made;
             var texture = new Texture2D(size, size, mipmaps: true)
             {
-                Name = "Surface_" + name, FilterMode = FilterMode.Trilinear, WrapMode = wrap, AnisoLevel = 4,
+                // Anisotropy is left to the quality level: on a software rasteriser it costs more than it shows.
+                Name = "Surface_" + name, FilterMode = FilterMode.Trilinear, WrapMode = wrap,
             };
             var px = texture.RawPixels;
             for (int y = 0; y < size; y++)

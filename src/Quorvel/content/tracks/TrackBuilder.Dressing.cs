@@ -81,7 +81,10 @@ public static partial class TrackBuilder
     /// <summary>Metres between fence posts, the fence's height, and how far beyond the shoulder it stands.</summary>
     public const float FencePostEvery = 3f, FenceHeight = 1.3f, FenceSetback = 0.8f;
 
-    /// <summary>A post-and-rail fence along the shoulder's outer edge wherever a side has no rail, on the ground only.</summary>
+    /// <summary>
+    /// A post-and-rail fence along the shoulder's outer edge wherever a side has no rail, on the ground only: each rail
+    /// a band facing the road over <see cref="FencePostEvery"/> m, each post three faces, so a long fence stays cheap.
+    /// </summary>
     static void Fences(CentreLine line, Transform parent, TrackMaterials materials, bool[] tunnel)
     {
         float baseTop = BaseTop(line);
@@ -91,22 +94,24 @@ public static partial class TrackBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var piece = new MeshPiece();
-            for (int i = 0; i < segments; i++)
+            for (int i = 0; i + every <= segments; i += every)
             {
-                int j = Next(line, i);
+                int j = (i + every) % line.Count;
                 if (!FenceAt(line, tunnel, i, side, baseTop) || !FenceAt(line, tunnel, j, side, baseTop)) continue;
                 float oi = line.widths[i] / 2f + ShoulderWidth + FenceSetback, oj = line.widths[j] / 2f + ShoulderWidth + FenceSetback;
                 var a = Offset(line, i, side, oi, -ShoulderDrop);
                 var b = Offset(line, j, side, oj, -ShoulderDrop);
-                var along = b - a;
-                float length = along.Length();
-                if (length < 0.01f) continue;
-                var dir = along / length;
-                var across = Flat(Vector3.Cross(Up, dir));
-                foreach (float h in new[] { 0.55f, 1.15f })
-                    piece.Box((a + b) / 2f + Up * h, across, Flat(dir), new Vector3(0.04f, 0.07f, length / 2f + 0.02f));
-                if (i % every == 0)
-                    piece.Box(a + Up * (FenceHeight / 2f - 0.3f), across, Flat(dir), new Vector3(0.07f, FenceHeight / 2f + 0.3f, 0.07f));
+                var along = Flat(b - a);
+                var toRoad = -Flat(line.Right(i)) * side;
+                foreach (float h in new[] { 0.5f, 1.1f })
+                    piece.Quad(a + Up * h, b + Up * h, b + Up * (h + 0.14f), a + Up * (h + 0.14f), toRoad);
+                // A post: its face to the road and both sides; nobody sees its back or top.
+                var front = a + toRoad * 0.07f;
+                var x = along * 0.07f;
+                var top = Up * FenceHeight;
+                piece.Quad(front - x, front + x, front + x + top, front - x + top, toRoad);
+                piece.Quad(front - x, front - x - toRoad * 0.14f, front - x - toRoad * 0.14f + top, front - x + top, -along);
+                piece.Quad(front + x, front + x - toRoad * 0.14f, front + x - toRoad * 0.14f + top, front + x + top, along);
                 if (piece.VertexCount > 3600)
                 {
                     Solid("Track_fence_" + k++, parent, piece, materials.Fence, collider: false);

@@ -10,7 +10,7 @@ namespace Quorvel.Content.Tracks;
 public static class TreeShapes
 {
     public const int Kinds = 3;
-    const int Sides = 7;
+    const int Sides = 6;
 
     static readonly Color[] Greens =
     [
@@ -106,7 +106,7 @@ public static class TreeShapes
     /// <summary>A rounded crown (an ellipsoid of <paramref name="radii"/>), shaded from dark below to light on top.</summary>
     static void Blob(MeshPiece piece, Vector3 centre, Vector3 radii, Color tint)
     {
-        const int rings = 4;
+        const int rings = 3;
         int start = piece.VertexCount;
         for (int ring = 0; ring <= rings; ring++)
         {
