@@ -51,9 +51,12 @@ public static class SurfaceTextures
                 Name = "Surface_" + name, FilterMode = FilterMode.Trilinear, WrapMode = wrap,
             };
             var px = texture.RawPixels;
-            for (int y = 0; y < size; y++)
+            // Every texel is a pure function of its place, so rows may be drawn side by side with the same result.
+            Parallel.For(0, size, y =>
+            {
                 for (int x = 0; x < size; x++)
                     px[y * size + x] = Color32.From(draw(x, y));
+            });
             texture.Apply();
             Made[name] = texture;
             return texture;
