@@ -9,7 +9,6 @@ cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 fail() { echo "look: failed: $*"; exit 1; }
 
 source tests/smoke/lib/windowed.sh
-command -v xdotool >/dev/null || fail "xdotool is not installed (it holds the throttle for the drive)"
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 
@@ -22,27 +21,6 @@ look() {
     python3 tests/smoke/look_check.py empty "$1" "${car_readout[@]}" || fail "$2: a second speed readout"
 }
 
-# drive_windowed SHOT LOG OPTIONS...: as run_windowed, holding the throttle once the window is up: the car
-# runs up the open ground towards the wall 60 m ahead.
-drive_windowed() {
-    local shot="$1" log="$2"
-    shift 2
-    local rc=0
-    LIBGL_ALWAYS_SOFTWARE=1 timeout "${SMOKE_TIMEOUT:-120}" xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
-        dotnet run --no-build --project src/Quorvel.Desktop -- "$@" & game=$!
-        window=$(xdotool search --sync --name "^Quorvel$" | head -n 1)
-        xdotool windowfocus "$window" || true
-        xdotool keydown w
-        wait "$game"' drive "$@" --screenshot "$shot" >"$log" 2>&1 || rc=$?
-    if [ "$rc" -ne 0 ]; then
-        grep -v "FONT: Character" "$log" || true
-        fail "windowed drive exited with $rc"
-    fi
-    [ -s "$shot" ] || { cat "$log"; fail "no screenshot at $shot"; }
-    python3 tests/smoke/png_check.py "$shot" || fail "screenshot check"
-    [ -z "${LOOK_KEEP:-}" ] || cp "$shot" "$LOOK_KEEP"/
-}
-
 # The scene stays covered until every car is finished; the countdown runs from then on.
 SMOKE_TIMEOUT=180 run_windowed "$tmp/countdown.png" "$tmp/countdown.log" --scene Map3 --frames 45 --data-dir "$tmp/data-race"
 grep -q "Countdown system (Canvas + Text) installed automatically." "$tmp/countdown.log" || { cat "$tmp/countdown.log"; fail "no countdown"; }
@@ -50,5 +28,6 @@ grep -q "\[Scene\] Every car is finished; the scene shows." "$tmp/countdown.log"
 look_centre "$tmp/countdown.png" "Map3 countdown"
 
 SMOKE_TIMEOUT=180 drive_windowed "$tmp/drive.png" "$tmp/drive.log" --scene CreativeMode --frames ${LOOK_DRIVE_FRAMES:-130} --data-dir "$tmp/data-drive"
+[ -z "${LOOK_KEEP:-}" ] || cp "$tmp/drive.png" "$LOOK_KEEP"/
 look "$tmp/drive.png" "CreativeMode drive"
 echo "look: passed"

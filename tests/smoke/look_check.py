@@ -5,6 +5,10 @@
   look_check.py readout FILE X0 Y0 X1 Y1   fails unless the box (pixels, top-left origin) holds one line of light text
                                             that starts at its left edge: a stray glyph breaks or widens the line
   look_check.py empty FILE X0 Y0 X1 Y1     fails when the box holds any light text (a second readout drawn there)
+  look_check.py road FILE X0 Y0 X1 Y1 COLOURS PAINT
+                                            fails unless the box (where the road lies) holds at least COLOURS distinct
+                                            colours (a textured surface, not a flat fill) and PAINT near-white pixels
+                                            (the painted lines)
 """
 import os
 import sys
@@ -91,8 +95,37 @@ def empty(width, height, bpp, rows, x0, y0, x1, y1):
     return 0
 
 
+PAINT = 170           # a line pixel: every channel this light ...
+PAINT_GREY = 40       # ... and this close to grey (white paint, not a coloured car or a sky)
+
+
+def road(width, height, bpp, rows, x0, y0, x1, y1, min_colours, min_paint):
+    if not (0 <= x0 < x1 <= width and 0 <= y0 < y1 <= height):
+        print(f"box {x0},{y0}..{x1},{y1} is not inside the {width}x{height} frame")
+        return 2
+    colours, paint = set(), 0
+    for p in pixels(rows, bpp, x0, y0, x1, y1):
+        colours.add(bytes(p))
+        paint += min(p) >= PAINT and max(p) - min(p) <= PAINT_GREY
+    print(f"road: {len(colours)} distinct colours, {paint} painted pixels")
+    if len(colours) < min_colours:
+        print(f"the road is drawn in fewer than {min_colours} colours: no texture reached it")
+        return 1
+    if paint < min_paint:
+        print(f"fewer than {min_paint} near-white pixels: no lines on the road")
+        return 1
+    return 0
+
+
 def main():
     boxed = ("readout", "empty")
+    if len(sys.argv) == 9 and sys.argv[1] == "road":
+        try:
+            width, height, bpp, rows = read_png(sys.argv[2])
+        except (OSError, ValueError) as e:
+            print(f"cannot read PNG: {e}")
+            return 1
+        return road(width, height, bpp, rows, *map(int, sys.argv[3:9]))
     if len(sys.argv) < 3 or sys.argv[1] not in ("centre",) + boxed or (sys.argv[1] in boxed and len(sys.argv) != 7):
         print(__doc__, file=sys.stderr)
         return 2

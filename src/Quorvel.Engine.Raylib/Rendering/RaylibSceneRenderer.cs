@@ -403,6 +403,8 @@ internal sealed partial class RaylibSceneRenderer : IRaylibModule
         lit.Material.Maps[3].Texture = on ? shadow.Target.Depth : default;
         if (!on) return;
         lit.Set("shadowStrength", Math.Clamp(lights.ShadowSun!.ShadowStrength, 0f, 1f));
+        lit.Set("shadowSamples", ShadowFilter.Samples);
+        lit.Set("shadowRadius", ShadowFilter.Radius);
         int loc = lit.Loc("lightVP");
         if (loc >= 0) RL.SetShaderValueMatrix(lit.Shader, loc, Matrix4x4.Transpose(shadow.LightViewProjection));
     }

@@ -21,6 +21,7 @@ internal static class RenderingModule
         ShaderGlobals.Reset();
         RenderSettings.Reset();
         QualitySettings.Reset();
+        ShadowFilter.Reset();
         FullScreenPasses.Reset();
         CustomPassVolume.Reset();
         Terrain.Reset();

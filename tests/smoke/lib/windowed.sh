@@ -28,3 +28,24 @@ run_windowed() {
     [ -s "$shot" ] || { cat "$log"; fail "windowed run ($*) left no screenshot at $shot"; }
     python3 tests/smoke/png_check.py "$shot" || fail "screenshot check of the run ($*): the picture is blank or unreadable"
 }
+
+# drive_windowed SHOT LOG OPTIONS...: as run_windowed, holding the throttle (W) once the window is up.
+drive_windowed() {
+    local shot="$1" log="$2"
+    shift 2
+    command -v xdotool >/dev/null || fail "xdotool is not installed (it holds the throttle for the drive)"
+    local rc=0 limit="${SMOKE_TIMEOUT:-600}"
+    LIBGL_ALWAYS_SOFTWARE=1 timeout "$limit" xvfb-run -a -n "${SMOKE_DISPLAY:-99}" -s "-screen 0 1280x720x24" bash -c '
+        "$@" & game=$!
+        window=$(xdotool search --sync --name "^Quorvel$" | head -n 1)
+        xdotool windowfocus "$window" || true
+        xdotool keydown w
+        wait "$game"' drive "${desktop[@]}" "$@" --screenshot "$shot" >"$log" 2>&1 || rc=$?
+    if [ "$rc" -ne 0 ]; then
+        grep -v "FONT: Character" "$log" || true
+        [ "$rc" -eq 124 ] && fail "windowed drive ($*) hung: no exit within $limit s"
+        fail "windowed drive ($*) exited with $rc"
+    fi
+    [ -s "$shot" ] || { cat "$log"; fail "windowed drive ($*) left no screenshot at $shot"; }
+    python3 tests/smoke/png_check.py "$shot" || fail "screenshot check of the drive ($*): the picture is blank or unreadable"
+}

@@ -72,7 +72,16 @@ vec3 envBrdf(vec3 f0, float rough, float ndv)
     return f0 * ab.x + ab.y;
 }
 
-// 3 × 3 percentage-closer filter over the sun's shadow map; 1 = lit.
+// Taps of a Poisson disc of unit radius: any first n of them spread evenly enough.
+const vec2 shadowDisc[16] = vec2[](
+    vec2(-0.613, 0.617), vec2(0.170, -0.040), vec2(-0.299, -0.791), vec2(0.645, 0.493),
+    vec2(-0.651, -0.118), vec2(0.421, -0.736), vec2(-0.039, 0.917), vec2(0.919, -0.186),
+    vec2(-0.957, 0.290), vec2(0.247, 0.495), vec2(-0.315, 0.202), vec2(0.567, 0.045),
+    vec2(-0.708, -0.577), vec2(0.015, -0.506), vec2(0.766, -0.620), vec2(0.333, 0.934));
+uniform int shadowSamples;
+uniform float shadowRadius;  // texels
+
+// Percentage-closer filter over the sun's shadow map: taps on a disc turned per pixel; 1 = lit.
 float sunShadow(vec3 worldPos, vec3 n)
 {
     if (useShadow == 0) return 1.0;
@@ -80,11 +89,13 @@ float sunShadow(vec3 worldPos, vec3 n)
     vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+    float turn = 6.2831853 * fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+    mat2 spin = mat2(cos(turn), sin(turn), -sin(turn), cos(turn)) * shadowRadius;
+    int taps = clamp(shadowSamples, 1, 16);
     float lit = 0.0;
-    for (int x = -1; x <= 1; x++)
-        for (int y = -1; y <= 1; y++)
-            lit += p.z - 0.002 <= texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 1.0 : 0.0;
-    return mix(1.0, lit / 9.0, shadowStrength);
+    for (int i = 0; i < taps; i++)
+        lit += p.z - 0.002 <= texture(shadowMap, p.xy + spin * shadowDisc[i] * texel).r ? 1.0 : 0.0;
+    return mix(1.0, lit / float(taps), shadowStrength);
 }
 
 void main()

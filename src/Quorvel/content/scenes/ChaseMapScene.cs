@@ -46,6 +46,7 @@ public static partial class ChaseMapScene
         var player = PlayerCar(spec, scene);
         var pursuers = spec.pursuers.Select((spawn, i) => Pursuer(spawn, i, scene)).ToArray();
         var (menu, title, result) = PauseMenu(scene);
+        ContactShadow.ForCars(scene);
 
         var modeObject = new SceneObject("Chase Mode", scene);
         modeObject.SetActive(false);

@@ -43,6 +43,7 @@ public static class RaceMapScene
         WrongWayOverlay.Build(scene);
         RaceCars.Place(scene, built.StartPoint);
         RaceAiCars.Place(scene, built.StartPoint, spec.aiNames);
+        ContactShadow.ForCars(scene);
         PauseMenuBuilder.Build(scene);
     }
 }

@@ -34,12 +34,19 @@ public static class CityBuilder
         var box = ground.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, -0.5f, 0f);
         box.Size = new Vector3(2f * hx, 1f, 2f * hz);
-        ground.AddComponent<MeshFilter>().SharedMesh = ContentMeshes.Box("Ground_" + map, new Vector3(-hx, -1f, -hz), new Vector3(hx, 0f, hz));
+        var top = new MeshPiece();
+        top.Quad(new Vector3(-hx, 0f, -hz), new Vector3(hx, 0f, -hz), new Vector3(hx, 0f, hz), new Vector3(-hx, 0f, hz), Vector3.UnitY,
+            new Vector2(-hx, -hz) / StreetTile, new Vector2(hx, -hz) / StreetTile, new Vector2(hx, hz) / StreetTile, new Vector2(-hx, hz) / StreetTile);
+        ground.AddComponent<MeshFilter>().SharedMesh = top.ToMesh("Ground_" + map);
         var asphalt = new Material(GameRenderMaterial.LitShader) { Name = "Road_Asphalt" };
-        asphalt.SetColor(MaterialProperties.BaseColor, new Color(0.13f, 0.13f, 0.14f, 1f));
+        asphalt.SetColor(MaterialProperties.BaseColor, new Color(0.75f, 0.75f, 0.78f, 1f));
         asphalt.SetFloat(MaterialProperties.Smoothness, 0.3f);
+        asphalt.MainTexture = SurfaceTextures.CityAsphalt;
         ground.AddComponent<MeshRenderer>().SharedMaterial = asphalt;
     }
+
+    /// <summary>Metres of street one asphalt tile covers.</summary>
+    const float StreetTile = 8f;
 
     /// <summary>Street line positions along one axis that still have a block after them inside the walls.</summary>
     public static IEnumerable<float> StreetLines(float origin, float every, float half)
@@ -50,8 +57,11 @@ public static class CityBuilder
     static (int blocks, int plazas) Blocks(CitySpec spec, Transform root, TrackMaterials materials)
     {
         var random = new Random(spec.seed);
+        // Tints from a generator of their own, so the blocks stay those of the seed.
+        var looks = new Random(spec.seed + 1);
         var plazaMaterial = new Material(GameRenderMaterial.LitShader) { Name = "Ground_Plaza" };
-        plazaMaterial.SetColor(MaterialProperties.BaseColor, new Color(0.42f, 0.41f, 0.39f, 1f));
+        plazaMaterial.SetColor(MaterialProperties.BaseColor, new Color(0.62f, 0.6f, 0.56f, 1f));
+        plazaMaterial.MainTexture = SurfaceTextures.Concrete;
         float edge = spec.streetWidth / 2f + spec.setback;
         var xs = StreetLines(spec.streetOriginX, spec.streetEvery, spec.halfX).ToArray();
         var zs = StreetLines(spec.streetOriginZ, spec.streetEvery, spec.halfZ).ToArray();
@@ -72,7 +82,8 @@ public static class CityBuilder
                     plazas++;
                     continue;
                 }
-                Solid("Solid_Block_" + i + "_" + j, root, new Vector3(x0, 0f, z0), new Vector3(x1, height, z1), materials.Building);
+                var block = TrackBuilder.Facade("Solid_Block_" + i + "_" + j, root, new Vector3(x0, 0f, z0), new Vector3(x1, height, z1), materials.Building, TrackBuilder.BuildingTint(looks));
+                Collide(block, new Vector3(x0, 0f, z0), new Vector3(x1, height, z1));
                 blocks++;
             }
         }
@@ -97,7 +108,20 @@ public static class CityBuilder
 
     static void Solid(string name, Transform root, Vector3 min, Vector3 max, Material material)
     {
-        var obj = TrackBuilder.Box(name, root, min, max, material);
+        var piece = new MeshPiece();
+        piece.Box((min + max) / 2f, Vector3.UnitX, Vector3.UnitZ, (max - min) / 2f, new Vector2(WallTile, WallTile));
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(root, false);
+        obj.AddComponent<MeshFilter>().SharedMesh = piece.ToMesh(name);
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+        Collide(obj, min, max);
+    }
+
+    /// <summary>Metres of wall one concrete tile covers.</summary>
+    const float WallTile = 4f;
+
+    static void Collide(SceneObject obj, Vector3 min, Vector3 max)
+    {
         obj.Layer = Layers.Default;
         var box = obj.AddComponent<BoxCollider>();
         box.Center = (min + max) / 2f;

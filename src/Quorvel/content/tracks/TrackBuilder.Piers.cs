@@ -14,6 +14,8 @@ public static partial class TrackBuilder
     /// <summary>Depth of the deck under the road's outer shoulder edge, and of the cap beam under it.</summary>
     public const float DeckDepth = 0.1f;
     public const float CapDepth = 1.2f;
+    /// <summary>Metres of concrete one texture tile covers on the piers.</summary>
+    const float PierTile = 4f;
     /// <summary>Samples of road per drawn pier mesh: a few draws for the whole track.</summary>
     const int PierChunkSamples = 200;
 
@@ -39,8 +41,10 @@ public static partial class TrackBuilder
                 if (tunnel[i] || !Raised(line, i, baseTop) || !Raised(line, j, baseTop)) continue;
                 float drop = ShoulderDrop + DeckDepth;
                 float wi = line.widths[i] / 2f + ShoulderWidth, wj = line.widths[j] / 2f + ShoulderWidth;
+                float vi = i * line.step / PierTile, vj = (i + 1) * line.step / PierTile, across0 = wi * 2f / PierTile;
                 piece.Quad(Offset(line, i, -1, wi, -drop), Offset(line, j, -1, wj, -drop),
-                    Offset(line, j, 1, wj, -drop), Offset(line, i, 1, wi, -drop), -Up);
+                    Offset(line, j, 1, wj, -drop), Offset(line, i, 1, wi, -drop), -Up,
+                    new Vector2(0f, vi), new Vector2(0f, vj), new Vector2(across0, vj), new Vector2(across0, vi));
                 if (i % every != 0) continue;
                 var columns = PierColumns(line, i, baseTop);
                 if (columns == null) continue;
@@ -49,13 +53,13 @@ public static partial class TrackBuilder
                 var along = Vector3.Cross(across, Up);
                 var top = line.positions[i].Y - drop;
                 piece.Box(new Vector3(line.positions[i].X, top - CapDepth / 2f, line.positions[i].Z), across, along,
-                    new Vector3(wi, CapDepth / 2f, PierColumnHalf + 0.2f));
+                    new Vector3(wi, CapDepth / 2f, PierColumnHalf + 0.2f), new Vector2(PierTile, PierTile));
                 foreach (var foot in columns)
                 {
                     float height = top - CapDepth - baseTop;
                     var centre = new Vector3(foot.X, baseTop + height / 2f, foot.Z);
                     var half = new Vector3(PierColumnHalf, height / 2f, PierColumnHalf);
-                    piece.Box(centre, across, along, half);
+                    piece.Box(centre, across, along, half, new Vector2(PierTile, PierTile));
                     var col = new SceneObject("Pier_" + pier++);
                     col.Transform.SetParent(parent, false);
                     col.Transform.SetPositionAndRotation(centre, Engine.Maths.Rotations.LookRotation(along));

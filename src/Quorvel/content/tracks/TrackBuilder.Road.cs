@@ -29,18 +29,21 @@ public static partial class TrackBuilder
 
     static void Road(CentreLine line, Transform parent, TrackMaterials materials)
     {
-        Strip(line, parent, "road_", "col_road", materials.Road, (i, j) =>
+        Strip(line, parent, "road_", "col_road", materials.Road, TileAlong(line, SurfaceTextures.RoadTile), (i, j) =>
         {
             float wi = line.widths[i] / 2f, wj = line.widths[j] / 2f;
             return (Offset(line, i, -1, wi), Offset(line, j, -1, wj), Offset(line, j, 1, wj), Offset(line, i, 1, wi));
         }).AddComponent<RoadSurface>();
     }
 
+    /// <summary>Metres of shoulder per dirt tile along the road (across, the tile spans the shoulder).</summary>
+    const float ShoulderTile = ShoulderWidth;
+
     static void Shoulders(CentreLine line, Transform parent, TrackMaterials materials, bool[] tunnel)
     {
         foreach (var (side, tag) in new[] { (-1f, "L"), (1f, "R") })
         {
-            Strip(line, parent, "Ground_shoulder_" + tag + "_", "Ground_shoulder_" + tag, materials.Shoulder, (i, j) =>
+            Strip(line, parent, "Ground_shoulder_" + tag + "_", "Ground_shoulder_" + tag, materials.Shoulder, TileAlong(line, ShoulderTile), (i, j) =>
             {
                 float wi = line.widths[i] / 2f, wj = line.widths[j] / 2f;
                 return (Offset(line, i, side, wi), Offset(line, j, side, wj),
@@ -50,11 +53,23 @@ public static partial class TrackBuilder
     }
 
     /// <summary>
+    /// A tile length near <paramref name="metres"/> that a circuit's length holds a whole number of times, so its
+    /// texture meets itself where the loop closes.
+    /// </summary>
+    public static float TileAlong(CentreLine line, float metres)
+    {
+        if (!line.closed) return metres;
+        float length = line.Count * line.step;
+        return length / MathF.Max(1f, MathF.Round(length / metres));
+    }
+
+    /// <summary>
     /// One quad per segment (from sample i to j), drawn in chunks named <paramref name="chunkName"/> + k but colliding
     /// as one mesh: at a seam between two colliders the solver sees a bare triangle edge, and a car whose body scrapes
-    /// the road under braking stops dead on it. Returns the collider's object.
+    /// the road under braking stops dead on it. The texture spans the strip across (u from corner a to d) and repeats
+    /// every <paramref name="tile"/> metres along it. Returns the collider's object.
     /// </summary>
-    static SceneObject Strip(CentreLine line, Transform parent, string chunkName, string colliderName, Material material,
+    static SceneObject Strip(CentreLine line, Transform parent, string chunkName, string colliderName, Material material, float tile,
         Func<int, int, (Vector3 a, Vector3 b, Vector3 c, Vector3 d)> quad)
     {
         int segments = Segments(line);
@@ -65,7 +80,8 @@ public static partial class TrackBuilder
             for (int i = start; i < Math.Min(start + ChunkSamples, segments); i++)
             {
                 var (a, b, c, d) = quad(i, Next(line, i));
-                piece.Quad(a, b, c, d, Up);
+                float vi = i * line.step / tile, vj = (i + 1) * line.step / tile;
+                piece.Quad(a, b, c, d, Up, new Vector2(0f, vi), new Vector2(0f, vj), new Vector2(1f, vj), new Vector2(1f, vi));
                 whole.Quad(a, b, c, d, Up);
             }
             Solid(chunkName + k, parent, piece, material, collider: false);
@@ -85,6 +101,9 @@ public static partial class TrackBuilder
         "tunnel_wall" => (RoofHeight, 1.0f),
         _ => (1.0f, 0.6f),
     };
+
+    /// <summary>Metres of wall one concrete tile covers, along and up.</summary>
+    const float RailTile = 4f;
 
     static void Rails(CentreLine line, Transform parent, TrackMaterials materials, bool[] tunnel)
     {
@@ -109,13 +128,16 @@ public static partial class TrackBuilder
                     var b = Offset(line, j, side, oj, -ShoulderDrop);
                     var c = Offset(line, j, side, oj, h);
                     var d = Offset(line, i, side, oi, h);
-                    piece.Quad(a, b, c, d, inward);
+                    float ui = i * line.step / RailTile, uj = (i + 1) * line.step / RailTile;
+                    float v0 = -ShoulderDrop / RailTile, v1 = h / RailTile;
+                    piece.Quad(a, b, c, d, inward, new Vector2(ui, v0), new Vector2(uj, v0), new Vector2(uj, v1), new Vector2(ui, v1));
                     var ao = Offset(line, i, side, oi + t, -ShoulderDrop);
                     var bo = Offset(line, j, side, oj + t, -ShoulderDrop);
                     var co = Offset(line, j, side, oj + t, h);
                     var dO = Offset(line, i, side, oi + t, h);
-                    piece.Quad(ao, bo, co, dO, -inward);
-                    piece.Quad(d, c, co, dO, Up);
+                    piece.Quad(ao, bo, co, dO, -inward, new Vector2(ui, v0), new Vector2(uj, v0), new Vector2(uj, v1), new Vector2(ui, v1));
+                    float vt = v1 + t / RailTile;
+                    piece.Quad(d, c, co, dO, Up, new Vector2(ui, v1), new Vector2(uj, v1), new Vector2(uj, vt), new Vector2(ui, vt));
                     i++;
                     count++;
                 }

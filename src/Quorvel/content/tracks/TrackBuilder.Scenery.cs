@@ -23,6 +23,8 @@ public static partial class TrackBuilder
         int count = (int)(line.Length / style.Spacing);
         int placed = 0;
         var trees = new Dictionary<(int, int), (MeshPiece Trunks, MeshPiece Crowns)>();
+        // Shapes and tints come from a generator of their own, so the placements stay those of the seed.
+        var looks = new Random(spec.sceneryseed + 1);
         for (int attempt = 0; attempt < count * 3 && placed < count; attempt++)
         {
             int i = random.Next(line.Count);
@@ -37,7 +39,7 @@ public static partial class TrackBuilder
             {
                 var min = new Vector3(at.X - size / 2f, baseTop, at.Z - size / 2f);
                 var max = new Vector3(at.X + size / 2f, baseTop + height, at.Z + size / 2f);
-                var obj = Box(style.NamePrefix + placed, parent, min, max, materials.Building);
+                var obj = Facade(style.NamePrefix + placed, parent, min, max, materials.Building, BuildingTint(looks));
                 var box = obj.AddComponent<BoxCollider>();
                 box.Center = (min + max) / 2f;
                 box.Size = max - min;
@@ -46,8 +48,7 @@ public static partial class TrackBuilder
             {
                 var cell = ((int)MathF.Floor(at.X / TreeCell), (int)MathF.Floor(at.Z / TreeCell));
                 if (!trees.TryGetValue(cell, out var pieces)) trees[cell] = pieces = (new MeshPiece(), new MeshPiece());
-                AddBox(pieces.Trunks, new Vector3(at.X - 0.3f, baseTop, at.Z - 0.3f), new Vector3(at.X + 0.3f, baseTop + height * 0.4f, at.Z + 0.3f));
-                AddBox(pieces.Crowns, new Vector3(at.X - size / 2f, baseTop + height * 0.35f, at.Z - size / 2f), new Vector3(at.X + size / 2f, baseTop + height, at.Z + size / 2f));
+                TreeShapes.Add(pieces.Trunks, pieces.Crowns, new Vector3(at.X, baseTop, at.Z), size, height, looks);
             }
         }
         // Trees draw merged per ground cell: two draws per cell instead of two per tree.
@@ -59,11 +60,30 @@ public static partial class TrackBuilder
         }
     }
 
+    /// <summary>Metres of wall one facade tile covers, across and up: four bays by four floors.</summary>
+    public const float FacadeTile = 14f;
+
+    /// <summary>A box building with windows on its sides, tinted; the roof reads the plain wall.</summary>
+    internal static SceneObject Facade(string name, Transform parent, Vector3 min, Vector3 max, Material material, Engine.Maths.Color tint)
+    {
+        var piece = new MeshPiece { Tint = tint };
+        piece.Box((min + max) / 2f, Vector3.UnitX, Vector3.UnitZ, (max - min) / 2f, new Vector2(FacadeTile, FacadeTile));
+        return Solid(name, parent, piece, material, collider: false);
+    }
+
+    /// <summary>Pale stone, sand, warm grey, brick and cool white, drawn from the looks generator.</summary>
+    internal static Engine.Maths.Color BuildingTint(Random looks)
+    {
+        Engine.Maths.Color[] tints =
+        [
+            new(0.92f, 0.9f, 0.86f, 1f), new(0.95f, 0.86f, 0.7f, 1f), new(0.78f, 0.76f, 0.74f, 1f),
+            new(0.85f, 0.62f, 0.52f, 1f), new(0.86f, 0.9f, 0.95f, 1f), new(0.7f, 0.74f, 0.8f, 1f),
+        ];
+        return tints[looks.Next(tints.Length)];
+    }
+
     /// <summary>Side of the square ground cells whose trees share one trunk and one crown mesh, metres.</summary>
     const float TreeCell = 120f;
-
-    static void AddBox(MeshPiece piece, Vector3 min, Vector3 max) =>
-        piece.Box((min + max) / 2f, Vector3.UnitX, Vector3.UnitZ, (max - min) / 2f);
 
     /// <summary>Whether a point stands at least <paramref name="radius"/> m beyond every road edge and shoulder.</summary>
     public static bool Clear(CentreLine line, Vector3 at, float radius)
@@ -116,13 +136,19 @@ public static partial class TrackBuilder
             else
             {
                 var foot = p + r * (prop.side * (half + RailGap + 1.5f));
-                var post = Box("Lamps_Outdoor_post_" + l, lamps, foot + new Vector3(-0.12f, -ShoulderDrop, -0.12f), foot + new Vector3(0.12f, 7f, 0.12f), materials.Lamp);
-                Box("Lamps_head_" + l, lamps, foot + new Vector3(-0.4f, 7f, -0.4f), foot + new Vector3(0.4f, 7.25f, 0.4f), materials.Lamp);
-                LampLight("Lamps_light_" + l++, post.Transform, foot + new Vector3(0f, 6.9f, 0f), LampDesign.Street);
+                var inward = -r * prop.side;
+                var post = Solid("Lamps_Outdoor_post_" + l, lamps, LampShapes.Post(foot + Up * -ShoulderDrop, LampPostHeight + ShoulderDrop, inward), materials.Lamp, collider: false);
+                var head = foot + inward * LampArmReach + Up * LampPostHeight;
+                Solid("Lamps_head_" + l, lamps, LampShapes.Head(head, inward), materials.Lamp, collider: false);
+                Solid("Lamps_lens_" + l, lamps, LampShapes.Lens(head, inward), materials.LampGlass, collider: false).GetComponent<MeshRenderer>()!.CastShadows = false;
+                LampLight("Lamps_light_" + l++, post.Transform, head - Up * 0.35f, LampDesign.Street);
             }
         }
         lamps.SceneObject.AddComponent<TrackLampCuller>();
     }
+
+    /// <summary>Height of a roadside lamp's head over the road, and how far its arm reaches out over the road.</summary>
+    public const float LampPostHeight = 7f, LampArmReach = 1.6f;
 
     /// <summary>A fitting under the roof every <see cref="LampDesign.TunnelSpacing"/> through each tunnel, alternating sides.</summary>
     static void TunnelLamps(TrackSpec track, CentreLine line, Transform lamps, TrackMaterials materials)

@@ -36,13 +36,16 @@ public static partial class TrackBuilder
 
         Road(line, root, materials);
         Shoulders(line, ground, materials, tunnel);
-        BaseGround(line, ground, materials, spec.sea);
+        BaseGround(spec, line, ground, materials);
         Rails(line, root, materials, tunnel);
+        Kerbs(line, root, materials, tunnel);
+        Fences(line, root, materials, tunnel);
         Piers(spec, line, scene, materials, tunnel);
         Tunnels(line, root, materials, tunnel);
         if (spec.covers.Length > 0) Cover(line, root, materials, covered);
         Scenery(spec, line, scene, materials);
         Props(spec, line, scene, materials);
+        Stands(spec, line, scene, materials);
 
         var (manager, start) = Nodes(spec, line, scene);
         return new Built(spec, line, manager, start, root);
@@ -136,7 +139,7 @@ public static partial class TrackBuilder
         return obj;
     }
 
-    static void BaseGround(CentreLine line, Transform parent, TrackMaterials materials, bool sea)
+    static void BaseGround(TrackSpec spec, CentreLine line, Transform parent, TrackMaterials materials)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -150,17 +153,21 @@ public static partial class TrackBuilder
         obj.Transform.SetParent(parent, false);
         var lo = new Vector3(min.X - 300f, top - 1f, min.Z - 300f);
         var hi = new Vector3(max.X + 300f, top, max.Z + 300f);
-        obj.AddComponent<MeshFilter>().SharedMesh = Meshes.ContentMeshes.Box("Ground_base", lo, hi);
+        obj.AddComponent<MeshFilter>().SharedMesh = GroundTop("Ground_base", lo, hi, spec.sceneryseed);
         obj.AddComponent<MeshRenderer>().SharedMaterial = materials.Grass;
         var box = obj.AddComponent<BoxCollider>();
         box.Center = (lo + hi) / 2f;
         box.Size = hi - lo;
-        if (!sea) return;
+        string map = string.IsNullOrEmpty(spec.displayName) ? spec.scene : spec.displayName;
+        float seaEdge = spec.sea ? min.X - 40f : float.NegativeInfinity;
+        if (spec.scenery == "buildings") Skyline(map, parent, materials, lo, hi, spec.sceneryseed);
+        else Hills(map, parent, materials, lo, hi, seaEdge, spec.sceneryseed);
+        if (!spec.sea) return;
         // Only a surface to look at: the ground below still catches a car.
         var water = new SceneObject("Ground_sea");
         water.Transform.SetParent(parent, false);
         water.AddComponent<MeshFilter>().SharedMesh = Meshes.ContentMeshes.Box("Ground_sea",
-            new Vector3(lo.X, top, lo.Z), new Vector3(min.X - 40f, top + 0.05f, hi.Z));
+            new Vector3(lo.X - HillDepth, top, lo.Z - HillDepth), new Vector3(seaEdge, top + 0.05f, hi.Z + HillDepth));
         water.AddComponent<MeshRenderer>().SharedMaterial = materials.Sea;
     }
 }
