@@ -16,9 +16,21 @@ trap 'rm -rf "$tmp"' EXIT
 car_readout=(16 60 240 143)
 
 look_centre() { python3 tests/smoke/look_check.py centre "$1" || fail "$2: the middle of the frame"; }
+# The lag notice's band across that box (a slow machine's run may end while it shows), in the same pixels.
+notice_band=(85 120)
 look() {
     python3 tests/smoke/look_check.py centre "$1" || fail "$2: the middle of the frame"
-    python3 tests/smoke/look_check.py empty "$1" "${car_readout[@]}" || fail "$2: a second speed readout"
+    if grep -q "\[Performance\] Lag detected" "$3"; then
+        # The notice is the game's own banner; the rest of the box must still be empty.
+        python3 tests/smoke/look_check.py empty "$1" "${car_readout[0]}" "${car_readout[1]}" "${car_readout[2]}" "${notice_band[0]}" \
+            || fail "$2: a second speed readout"
+        python3 tests/smoke/look_check.py empty "$1" "${car_readout[0]}" "${notice_band[1]}" "${car_readout[2]}" "${car_readout[3]}" \
+            || fail "$2: a second speed readout"
+        python3 tests/smoke/look_check.py empty "$1" "${car_readout[0]}" "${car_readout[1]}" 60 "${car_readout[3]}" \
+            || fail "$2: a second speed readout"
+    else
+        python3 tests/smoke/look_check.py empty "$1" "${car_readout[@]}" || fail "$2: a second speed readout"
+    fi
 }
 
 # The scene stays covered until every car is finished; the countdown runs from then on.
@@ -29,5 +41,5 @@ look_centre "$tmp/countdown.png" "Map3 countdown"
 
 SMOKE_TIMEOUT=180 drive_windowed "$tmp/drive.png" "$tmp/drive.log" --scene CreativeMode --frames ${LOOK_DRIVE_FRAMES:-130} --data-dir "$tmp/data-drive"
 [ -z "${LOOK_KEEP:-}" ] || cp "$tmp/drive.png" "$LOOK_KEEP"/
-look "$tmp/drive.png" "CreativeMode drive"
+look "$tmp/drive.png" "CreativeMode drive" "$tmp/drive.log"
 echo "look: passed"
