@@ -40,6 +40,7 @@ public sealed partial class RaceCinematic
         try
         {
             var rival = Open(camera, car.Transform, finish, position, countdown, out duration);
+            if (countdown) ChooseSides(car.Transform, rival);
             var carT = car.Transform;
             var finishCamera = carT.Position + 5.5f * carT.Right + 3f * carT.Forward + 1.7f * Vector3.UnitY;
             while (elapsed < duration && car && camera && captured)
@@ -172,7 +173,9 @@ public sealed partial class RaceCinematic
             var forward = filmed.Forward;
             var yaw = Rotations.AngleAxis(MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI), Vector3.UnitY);
             look = target + 0.8f * Vector3.UnitY;
-            wish = target + Vector3.Transform(Rules.CountdownOffset(k, f), yaw);
+            var move = Rules.CountdownOffset(k, f);
+            if (k < mirrored.Length && mirrored[k]) move.X = -move.X;
+            wish = target + Vector3.Transform(move, yaw);
             b = Rules.ChaseBlend(k, f);
             if (k == 2 && gameplayCamera) gameplayCamera!.GetChasePose(out cameraPosition, out cameraRotation);
             if (countdownLabel != null)
@@ -206,6 +209,42 @@ public sealed partial class RaceCinematic
     }
 
     readonly RaycastHit[] hits = new RaycastHit[64];
+    readonly Collider[] near = new Collider[64];
+
+    /// <summary>Per opening move: filmed from the other side, because its own side runs through a parked car.</summary>
+    readonly bool[] mirrored = new bool[2];
+
+    // The grid parks cars side by side, and the obstacle cast lets the camera pass through cars, so an opening move
+    // whose side holds a neighbour would film the inside of that car; such a move is filmed from the clear side.
+    void ChooseSides(Transform car, Transform rival)
+    {
+        for (int k = 0; k < mirrored.Length; k++)
+        {
+            var filmed = k == 1 && rival ? rival : car;
+            mirrored[k] = RacersOnMove(filmed, k, 1f) > 0 && RacersOnMove(filmed, k, -1f) == 0;
+        }
+    }
+
+    int RacersOnMove(Transform filmed, int k, float side)
+    {
+        var forward = filmed.Forward;
+        var yaw = Rotations.AngleAxis(MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI), Vector3.UnitY);
+        int count = 0;
+        for (int i = 0; i <= 4; i++)
+        {
+            var move = Rules.CountdownOffset(k, i / 4f);
+            move.X *= side;
+            int n = Physics.OverlapSphereNonAlloc(filmed.Position + Vector3.Transform(move, yaw), Rules.CarClearance, near,
+                Physics.AllLayers, QueryTriggerInteraction.Ignore);
+            for (int j = 0; j < n; j++)
+            {
+                var body = near[j].AttachedRigidbody;
+                if (near[j].Transform.IsChildOf(filmed) || !IsRacer(body)) continue;
+                count++;
+            }
+        }
+        return count;
+    }
 
     static bool IsRacer(Rigidbody? body) =>
         body != null && (body.GetComponent<AICar>() != null || body.GetComponent<TarvolenCarController>() != null);

@@ -24,6 +24,9 @@ public static class RaceCinematicRules
     /// <summary>Field of view (degrees) a countdown shot starts its last move from.</summary>
     public const float CountdownFov = 52f;
 
+    /// <summary>How far (m) an opening move's camera keeps from a parked car's colliders before it takes the other side.</summary>
+    public const float CarClearance = 0.9f;
+
     /// <summary>The grid's three moves, car yaw frame (x right, z forward): from and to offsets of each second.</summary>
     public static readonly (Vector3 from, Vector3 to)[] CountdownMoves =
     [

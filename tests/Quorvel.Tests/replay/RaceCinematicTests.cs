@@ -148,6 +148,30 @@ public class RaceCinematicTests
         Assert.False(RaceCinematic.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(false, true, -1f)]
+    [InlineData(true, true, 1f)]
+    [InlineData(false, false, 1f)]
+    public void An_opening_move_whose_side_holds_a_parked_car_is_filmed_from_the_clear_side(bool left, bool right, float side)
+    {
+        using var rig = new CinematicRig();
+        var scene = SceneManager.GetActiveScene();
+        // Straight ahead, so the cars parked beside it are farther from the player and it stays the one filmed.
+        var rival = new Vector3(0f, 0.5f, 40f);
+        CinematicRig.AddRival(scene, "AI_01", rival);
+        // Parked 4.4 m to either side of the rival, where the move's camera would pass.
+        if (right) CinematicRig.AddRival(scene, "AI_02", rival + new Vector3(4.4f, 0f, 0f));
+        if (left) CinematicRig.AddRival(scene, "AI_03", rival - new Vector3(4.4f, 0f, 0f));
+        rig.Game.Step();
+        rig.Play(finish: false, position: 0, countdown: true);
+        rig.Game.Step(75);
+
+        var move = RaceCinematicRules.CountdownOffset(1, 0.5f);
+        var expected = rival + new Vector3(move.X * side, move.Y, move.Z);
+        Assert.True(Vector3.Distance(expected, rig.Camera.Transform.Position) < 0.2f,
+            "camera at " + rig.Camera.Transform.Position + ", expected near " + expected);
+    }
+
     public record WallCase(string Name, float WallX, bool Racer, float Expected);
 
     // The finish camera stands at (5.5, 1.7, 3) from the car; the look point is 0.75 m above it.
