@@ -2,6 +2,7 @@ using System.Collections;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
+using Quorvel.UI;
 using Color = Quorvel.Engine.Maths.Color;
 
 namespace Quorvel.Story;
@@ -41,7 +42,7 @@ public sealed class StoryNotice : Component
 
     IEnumerator Run(string text, Color accent)
     {
-        var row = StoryUI.Box(frame.Transform, "Notice", Left, Top + RowHeight * rows.Count, 860, 38, new Color(0.02f, 0.03f, 0.055f, 1f));
+        var row = StoryUI.Box(frame.Transform, "Notice", Left, RowTop(rows.Count), 860, 38, new Color(0.02f, 0.03f, 0.055f, 1f));
         StoryUI.Box(row.Transform, "Accent", 0, 0, 4, 38, accent);
         StoryUI.Label(row.Transform, "Text", StoryUI.Spaced(text), 20, 9, 830, 22, 14, new Color(1f, 1f, 1f, 1f), FontStyles.Bold);
         var group = row.SceneObject.AddComponent<CanvasGroup>();
@@ -65,8 +66,20 @@ public sealed class StoryNotice : Component
         texts.RemoveAt(rows.IndexOf(row.RectTransform));
         rows.Remove(row.RectTransform);
         Destroy(row.SceneObject);
-        for (int i = 0; i < rows.Count; i++) rows[i].AnchoredPosition = new System.Numerics.Vector2(Left, -(Top + RowHeight * i));
+        for (int i = 0; i < rows.Count; i++) rows[i].AnchoredPosition = new System.Numerics.Vector2(Left, -RowTop(i));
     }
+
+    /// <summary>Where row i stands (units from the top): under the race HUD's top-left stack when one shows, so a
+    /// notice in a race never covers the lap line or the minimap.</summary>
+    internal static float RowTop(int i)
+    {
+        float top = Top;
+        if (TopLeftHudShift.LiveStackBottom is { } bottom) top = MathF.Max(top, bottom + RaceGap);
+        return top + RowHeight * i;
+    }
+
+    /// <summary>Room between the race HUD's stack and the first notice, units.</summary>
+    public const float RaceGap = 24f;
 
     protected override void OnDestroy()
     {

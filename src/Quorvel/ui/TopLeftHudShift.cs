@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Core;
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Core.Settings;
@@ -23,9 +24,34 @@ public sealed class TopLeftHudShift : Component
     /// <summary>Room left between the counter's box and the lap line, canvas units.</summary>
     public const float Gap = 10f;
 
+    static readonly List<TopLeftHudShift> live = new();
+
     RectTransform? rect;
     Vector2 home;
     float applied = float.NaN;
+
+    /// <summary>The stack's bottom edge as it stands now (canvas units from the top), or null when no race HUD shows.</summary>
+    public static float? LiveStackBottom
+    {
+        get
+        {
+            float? bottom = null;
+            foreach (var shift in live)
+            {
+                if (!shift.rect || !shift.rect!.SceneObject.ActiveInHierarchy) continue;
+                float b = StackBottom + (float.IsNaN(shift.applied) ? 0f : shift.applied);
+                bottom = bottom is { } known ? MathF.Max(known, b) : b;
+            }
+            return bottom;
+        }
+    }
+
+    [StartupRoutine(StartupWave.SubsystemRegistration)]
+    static void ResetStatics() => live.Clear();
+
+    protected override void OnEnable() => live.Add(this);
+
+    protected override void OnDisable() => live.Remove(this);
 
     /// <summary>Puts a stack piece under the rule; its present place is its place while the counter is away.</summary>
     public static TopLeftHudShift Attach(RectTransform rect)

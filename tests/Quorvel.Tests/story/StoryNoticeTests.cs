@@ -50,6 +50,28 @@ public sealed class StoryNoticeTests : IDisposable
     }
 
     [Fact]
+    public void In_a_race_the_notices_stand_under_the_top_left_hud_and_return_to_130_without_it()
+    {
+        var canvasObject = new Quorvel.Engine.Scenes.SceneObject("Race HUD");
+        canvasObject.AddComponent<Canvas>();
+        var piece = new Quorvel.Engine.Scenes.SceneObject("Lap line");
+        var rect = piece.AddComponent<RectTransform>();
+        piece.Transform.SetParent(canvasObject.Transform, false);
+        Quorvel.UI.TopLeftHudShift.Attach(rect);
+        screen.Step();
+
+        StoryNotice.Show("Heavy lag");
+        float below = Quorvel.UI.TopLeftHudShift.LiveStackBottom!.Value + StoryNotice.RaceGap;
+        Assert.Equal([below], Tops);
+        Assert.True(below > 130f);
+
+        Quorvel.Engine.Scenes.EngineObject.DestroyImmediate(canvasObject);
+        StoryNotice.Show("Next");
+        Assert.Null(Quorvel.UI.TopLeftHudShift.LiveStackBottom);
+        Assert.Equal(130f + StoryNotice.RowHeight, Tops[1]);
+    }
+
+    [Fact]
     public void A_notice_keeps_time_while_the_game_is_paused()
     {
         Time.TimeScale = 0f;
