@@ -8,6 +8,7 @@ using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.UI;
+using Quorvel.UI.Fades;
 using Color = Quorvel.Engine.Maths.Color;
 using EngineTime = Quorvel.Engine.Time.Time;
 
@@ -66,13 +67,7 @@ public sealed partial class CareerMissionBoard : Component
         voice = AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 0f;
-        var canvas = AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = SortingOrder;
-        var scaler = AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        OverlayCanvas.Add(SceneObject, SortingOrder);
         // The board draws in its own palette: done, open and locked cards differ by colour, which the theme would even out.
         AddComponent<VaskUISkip>();
         EventSystem.EnsureExists();

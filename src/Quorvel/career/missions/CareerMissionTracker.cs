@@ -11,6 +11,7 @@ using Quorvel.Racing.Race;
 using Quorvel.Racing.Track;
 using Quorvel.Story.Races;
 using Quorvel.UI;
+using Quorvel.UI.Fades;
 using Quorvel.Vehicle.Control;
 using EngineTime = Quorvel.Engine.Time.Time;
 
@@ -57,13 +58,7 @@ public sealed partial class CareerMissionTracker : Component
         voice = AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 0f;
-        var canvas = AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = SortingOrder;
-        var scaler = AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        OverlayCanvas.Add(SceneObject, SortingOrder);
         // The HUD colours its lines itself; the theme would restyle the labels.
         AddComponent<VaskUISkip>();
         var root = Transform;

@@ -4,6 +4,7 @@ using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Layout;
 using Quorvel.Engine.UI.Text;
 using Quorvel.UI;
+using Quorvel.UI.Fades;
 using Color = Quorvel.Engine.Maths.Color;
 
 namespace Quorvel.Online.Players;
@@ -47,13 +48,7 @@ public sealed partial class VaskPlayerListUI
         canvasObject.AddComponent<RectTransform>();
         canvasObject.Transform.SetParent(Transform, false);
         canvasObject.AddComponent<VaskUISkip>();
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = SortingOrder;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = OverlayCanvas.Add(canvasObject, SortingOrder);
         _canvasRoot = canvasObject;
 
         // Every graphic is off for pointer rays: the list never takes a click.

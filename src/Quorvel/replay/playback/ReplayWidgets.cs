@@ -68,13 +68,7 @@ public static class ReplayWidgets
         var obj = new SceneObject(name, scene);
         obj.AddComponent<RectTransform>();
         obj.AddComponent<VaskUISkip>();
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = sortingOrder;
-        var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = Quorvel.UI.Fades.OverlayCanvas.Add(obj, sortingOrder);
         return canvas;
     }
 }

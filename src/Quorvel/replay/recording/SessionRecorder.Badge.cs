@@ -5,6 +5,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Engine.UI.Text;
 using Quorvel.UI;
+using Quorvel.UI.Fades;
 using EngineTime = Quorvel.Engine.Time.Time;
 
 namespace Quorvel.Replay.Recording;
@@ -43,13 +44,7 @@ public sealed partial class SessionRecorder
         // The badge brings its own look; the theme would set its label in another weight.
         root.AddComponent<VaskUISkip>();
         root.Transform.SetParent(Transform, false);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = BadgeSortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        OverlayCanvas.Add(root, BadgeSortingOrder);
 
         var badge = new SceneObject("Badge");
         var rect = badge.AddComponent<RectTransform>();
