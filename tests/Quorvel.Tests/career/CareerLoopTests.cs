@@ -7,7 +7,7 @@ using Quorvel.Core.Settings;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing.Race;
-using Quorvel.Vehicle;
+using Quorvel.Tests.TestSupport;
 using Quorvel.World;
 using Xunit.Abstractions;
 
@@ -26,18 +26,11 @@ public sealed class CareerLoopTests(ITestOutputHelper output)
         RaceConditions.PendingWeather = WeatherMode.Storm;
 
         // The grid waits for the cars' aero tables, which solve in the background, so every run races the same cars.
-        RaceManager.ExternalHold = true;
-        try
+        HeldGrid.Settle(rig.Game, () =>
         {
             rig.Garage.StartRace();
             rig.Game.StepUntil(() => SceneManager.GetActiveScene().Name == "Map3" && !VaskLoadingScreen.IsLoading, 120);
-            rig.Game.Step(2);
-            rig.Game.StepUntil(() => VaskVehicle.All.All(v => v.pendingAero == null && v.queuedAeroVariant == null), 120);
-        }
-        finally
-        {
-            RaceManager.ExternalHold = false;
-        }
+        });
         Assert.True(CareerSession.IsCareerRace);
         Assert.Equal((1, GameDifficulty.Easy), (CareerSession.Laps, DifficultyPrefs.Load()));
         var manager = RaceManager.activeRace!;

@@ -9,7 +9,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI.Text;
 using Quorvel.Engine.UI.Widgets;
 using Quorvel.Racing.Race;
-using Quorvel.Vehicle;
+using Quorvel.Tests.TestSupport;
 using Quorvel.World;
 using Xunit.Abstractions;
 
@@ -37,17 +37,8 @@ public sealed class CareerMissionRunTests(ITestOutputHelper output)
         Assert.True(board.busy);
         rig.Keys.Tap(KeyCode.Space);
 
-        RaceManager.ExternalHold = true;
-        try
-        {
-            rig.Game.StepUntil(() => SceneManager.GetActiveScene().Name == "Map3" && !VaskLoadingScreen.IsLoading, 120);
-            rig.Game.Step(2);
-            rig.Game.StepUntil(() => VaskVehicle.All.All(v => v.pendingAero == null && v.queuedAeroVariant == null), 120);
-        }
-        finally
-        {
-            RaceManager.ExternalHold = false;
-        }
+        HeldGrid.Settle(rig.Game, () =>
+            rig.Game.StepUntil(() => SceneManager.GetActiveScene().Name == "Map3" && !VaskLoadingScreen.IsLoading, 120));
         Assert.True(CareerSession.IsCareerRace);
         Assert.Equal((WeatherMode.Rain, TimeOfDayMode.Night), (WeatherPrefs.Load(), TimeOfDayPrefs.Load()));
         Assert.Equal(2, RaceManager.activeRace!.totalLaps);

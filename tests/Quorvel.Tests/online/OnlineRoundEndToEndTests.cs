@@ -9,7 +9,7 @@ using Quorvel.Online.Match;
 using Quorvel.Career;
 using Quorvel.Racing.Track;
 using Quorvel.Racing.Race;
-using Quorvel.Vehicle;
+using Quorvel.Tests.TestSupport;
 using Xunit.Abstractions;
 using EngineTime = Quorvel.Engine.Time.Time;
 
@@ -71,7 +71,7 @@ public class OnlineRoundEndToEndTests(ITestOutputHelper output)
         Assert.True(VaskRoomManager.InRoom);
         Assert.Empty(EngineObject.FindObjectsByType<Quorvel.Racing.AI.AICar>(includeInactive: true));
         FakeRaceServer.WaitFor(() => SessionKit.Packets(server).Any(p => p.type == "race_loaded" && p.room == FakeRaceServer.RoomId), 60);
-        step.StepUntil(() => RaceManager.activeRace != null && VaskVehicle.All.All(v => v.pendingAero == null && v.queuedAeroVariant == null));
+        step.StepUntil(() => RaceManager.activeRace != null && HeldGrid.AeroSettled);
         step.Game.Step();
         var manager = RaceManager.activeRace!;
         manager.totalLaps = 1;

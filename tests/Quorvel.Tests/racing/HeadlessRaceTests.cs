@@ -8,7 +8,6 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Racing;
 using Quorvel.Tests.TestSupport;
-using Quorvel.Vehicle;
 using Xunit.Abstractions;
 using Quorvel.Core.Save;
 using Quorvel.Racing.AI;
@@ -42,18 +41,7 @@ public class HeadlessRaceTests(ITestOutputHelper output)
         var wall = Stopwatch.StartNew();
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
         ((HeadlessBackend)game.Host.Backend).FrameDelta = 0.02;
-        // The grid waits for the cars' aero tables, which solve in the background, so every run races the same cars.
-        RaceManager.ExternalHold = true;
-        try
-        {
-            SceneManager.LoadScene("Map3");
-            game.Step(2);
-            game.StepUntil(() => VaskVehicle.All.All(v => v.pendingAero == null && v.queuedAeroVariant == null), 120);
-        }
-        finally
-        {
-            RaceManager.ExternalHold = false;
-        }
+        HeldGrid.Load(game, "Map3");
         var manager = RaceManager.activeRace!;
         Assert.NotNull(manager);
         manager.totalLaps = 1;

@@ -23,17 +23,7 @@ public sealed class SessionPlayerRaceTests
     public void Ten_seconds_of_Map3_recorded_are_watched_from_the_lobby_menu_pose_for_pose_and_back_leads_to_the_lobby()
     {
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
-        RaceManager.ExternalHold = true;
-        try
-        {
-            SceneManager.LoadScene("Map3");
-            game.Step(2);
-            game.StepUntil(() => VaskVehicle.All.All(v => v.pendingAero == null && v.queuedAeroVariant == null), 120);
-        }
-        finally
-        {
-            RaceManager.ExternalHold = false;
-        }
+        HeldGrid.Load(game, "Map3");
         var car = EngineObject.FindFirstObjectByType<CarSelector>()!.ActiveCar!;
         car.AddComponent<PathAutopilot>();
         game.StepUntil(() => RaceManager.isRaceStarted, 120);

@@ -7,7 +7,6 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Racing.Race;
 using Quorvel.Replay.Recording;
 using Quorvel.Tests.TestSupport;
-using Quorvel.Vehicle;
 using Quorvel.Vehicle.Bodies;
 
 namespace Quorvel.Tests.Replay;
@@ -18,17 +17,7 @@ public sealed class SessionRecorderRaceTests
     public void Ten_seconds_of_driving_on_Map3_record_every_mounted_car_at_thirty_samples_a_second()
     {
         using var game = TestGame.Start(o => o.RegisterBuildList = BuildList.Register);
-        RaceManager.ExternalHold = true;
-        try
-        {
-            SceneManager.LoadScene("Map3");
-            game.Step(2);
-            game.StepUntil(() => VaskVehicle.All.All(v => v.pendingAero == null && v.queuedAeroVariant == null), 120);
-        }
-        finally
-        {
-            RaceManager.ExternalHold = false;
-        }
+        HeldGrid.Load(game, "Map3");
         var car = EngineObject.FindFirstObjectByType<CarSelector>()!.ActiveCar!;
         car.AddComponent<PathAutopilot>();
         game.StepUntil(() => RaceManager.isRaceStarted, 120);

@@ -12,7 +12,6 @@ using Quorvel.Story;
 using Quorvel.Story.Hub;
 using Quorvel.Story.Races;
 using Quorvel.Tests.TestSupport;
-using Quorvel.Vehicle;
 using Xunit.Abstractions;
 
 namespace Quorvel.Tests.Story;
@@ -147,7 +146,7 @@ public sealed class CampaignPlaythroughTests(ITestOutputHelper output)
         RaceManager.ExternalHold = true;
         try
         {
-            until(() => VaskVehicle.All.All(v => v.pendingAero == null && v.queuedAeroVariant == null), 50 * 120);
+            until(() => HeldGrid.AeroSettled, 50 * 120);
         }
         finally
         {
